@@ -1,0 +1,10 @@
+namespace SixthHour.Bench;
+
+/// <summary>Every figure the benchmark prints, one line each: "name: number unit".</summary>
+public static class Benchmarks
+{
+    public static readonly List<Action<bool>> All = new()
+    {
+        EngineBench.Run,
+    };
+}

@@ -1,0 +1,8 @@
+namespace SixthHour.Bench;
+
+public static class EngineBench
+{
+    public static void Run(bool quick)
+    {
+    }
+}

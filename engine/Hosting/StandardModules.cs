@@ -1,0 +1,9 @@
+namespace SixthHour.Engine;
+
+/// <summary>The engine modules every host installs, in their order of work within a frame.</summary>
+public static class StandardModules
+{
+    public static void Install(EngineCore core)
+    {
+    }
+}
