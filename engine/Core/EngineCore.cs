@@ -169,21 +169,7 @@ public sealed partial class EngineCore
                 }
             }
         }
-        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
-        {
-            if (componentDestroyQueue.Count > 0)
-            {
-                var list = componentDestroyQueue.ToArray();
-                componentDestroyQueue.Clear();
-                foreach (var c in list) DestroyComponentNow(c);
-            }
-            if (destroyQueue.Count > 0)
-            {
-                var list = destroyQueue.ToArray();
-                destroyQueue.Clear();
-                foreach (var o in list) DestroyObjectNow(o);
-            }
-        }
+FlushDestroys();
         updates.Compact(static (c, s) => c.updateSlot = s);
         lates.Compact(static (c, s) => c.lateSlot = s);
         fixeds.Compact(static (c, s) => c.fixedSlot = s);
@@ -215,6 +201,25 @@ public sealed partial class EngineCore
             pendingBuilder = null;
             pendingName = null;
             SwitchScene(index, builder, name);
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var list = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in list) DestroyComponentNow(c);
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var list = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var o in list) DestroyObjectNow(o);
+            }
         }
     }
 
@@ -296,6 +301,8 @@ public sealed partial class EngineCore
             EndBatch();
         }
         SceneLoaded?.Invoke(scene);
+        // Objects destroyed while the scene set up (later copies of survivors) go before any start step.
+        FlushDestroys();
     }
 
     // ---------------- objects ----------------

@@ -97,7 +97,7 @@ internal sealed class Scheduler
                 // A wait of seconds lasts at least until the next frame, as a wait of 0 s does.
                 WaitKind.Seconds => r.frameStarted < clock.FrameCount && clock.Elapsed + 1e-9 >= r.wakeAt,
                 WaitKind.Unscaled => r.frameStarted < clock.FrameCount && clock.UnscaledElapsed + 1e-9 >= r.wakeAt,
-                WaitKind.Routine => !r.waitingFor.IsRunning,
+                WaitKind.Routine => r.waitingFor == null || !r.waitingFor.IsRunning,
                 _ => false,
             };
             if (due) Advance(r);
@@ -127,7 +127,13 @@ internal sealed class Scheduler
             throw;
         }
         if (!r.IsRunning) { routinesDirty = true; return; } // stopped itself
-        if (!more) { r.Stop(); routinesDirty = true; return; }
+        if (!more)
+        {
+            r.Stop();
+            routinesDirty = true;
+            ResumeWaitersOf(r);
+            return;
+        }
         Wait w = r.steps.Current;
         r.waitKind = w.Kind;
         r.frameStarted = clock.FrameCount;
@@ -139,6 +145,20 @@ internal sealed class Scheduler
                 r.waitingFor = w.Other;
                 if (w.Other == null) r.waitKind = WaitKind.Frame;
                 break;
+        }
+    }
+
+    /// <summary>A sequence that waits for one that has just ended goes on in the same step.</summary>
+    private void ResumeWaitersOf(Routine finished)
+    {
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var w = routines[i];
+            if (w.IsRunning && w.waitKind == WaitKind.Routine && w.waitingFor == finished)
+            {
+                w.waitingFor = null;
+                Advance(w);
+            }
         }
     }
 
