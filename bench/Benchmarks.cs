@@ -6,5 +6,6 @@ public static class Benchmarks
     public static readonly List<Action<bool>> All = new()
     {
         EngineBench.Run,
+        GameStateBench.Run,
     };
 }
