@@ -269,7 +269,7 @@ public static class CentroDeDatos
             for (int i = 0; i < imgs.Length; i++)
             {
                 if (imgs[i] == null) continue;
-                var pixels = imgs[i].GetRawData();
+                var pixels = imgs[i].Pixels;
                 w.Write(RecArraySinglePrimitive);
                 w.Write(ids[i]);
                 w.Write(8 + pixels.Length);
@@ -336,9 +336,9 @@ public static class CentroDeDatos
             var raw = (item as SZArrayRecord<byte> ?? throw new FormatoInvalido($"image {i} is not a byte array")).GetArray();
             if (raw.Length < 8) throw new FormatoInvalido($"image {i} is too short");
             int w = BinaryPrimitives.ReadInt32LittleEndian(raw), h = BinaryPrimitives.ReadInt32LittleEndian(raw.AsSpan(4));
-            if (w < 0 || h < 0 || (long)w * h * 4 != raw.Length - 8) throw new FormatoInvalido($"image {i} has the wrong size");
+            if (w <= 0 || h <= 0 || (long)w * h * 4 != raw.Length - 8) throw new FormatoInvalido($"image {i} has the wrong size");
             var tex = new Texture2D(w, h);
-            tex.LoadRawData(raw.AsSpan(8));
+            raw.AsSpan(8).CopyTo(tex.Pixels);
             result[i] = tex;
         }
         return result;

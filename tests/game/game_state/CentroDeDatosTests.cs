@@ -13,8 +13,7 @@ public class CentroDeDatosTests
         try
         {
             var img = new Texture2D(2, 1);
-            img.SetPixel(0, 0, 10, 20, 30, 40);
-            img.SetPixel(1, 0, 250, 1, 2, 3);
+            new byte[] { 10, 20, 30, 40, 250, 1, 2, 3 }.CopyTo(img.Pixels, 0);
             using (new HeadlessHost(dataFolder: folder))
             {
                 CentroDeDatos.GuardarInt("entero", -123456);
@@ -22,7 +21,7 @@ public class CentroDeDatosTests
                 CentroDeDatos.GuardarString("i", "es ñandú ✓");
                 CentroDeDatos.GuardarArrayInt("lista", new[] { 3, -1, int.MaxValue });
                 CentroDeDatos.GuardarArrayInt("vacia", Array.Empty<int>());
-                CentroDeDatos.GuardarTexture2D("fotos", new[] { img, null, new Texture2D(0, 0) });
+                CentroDeDatos.GuardarTexture2D("fotos", new[] { img, null, new Texture2D(1, 3) });
             }
             Assert.True(File.Exists(Path.Combine(folder, "s.dat")));
 
@@ -36,9 +35,9 @@ public class CentroDeDatosTests
                 var fotos = CentroDeDatos.CargarTexture2D("fotos");
                 Assert.Equal(3, fotos.Length);
                 Assert.Equal((2, 1), (fotos[0].Width, fotos[0].Height));
-                Assert.Equal(img.GetRawData(), fotos[0].GetRawData());
+                Assert.Equal(new byte[] { 10, 20, 30, 40, 250, 1, 2, 3 }, fotos[0].Pixels);
                 Assert.Null(fotos[1]);
-                Assert.Equal(0, fotos[2].Width);
+                Assert.Equal((1, 3), (fotos[2].Width, fotos[2].Height));
             }
         }
         finally { Directory.Delete(folder, true); }
