@@ -5,5 +5,6 @@ public static class StandardModules
 {
     public static void Install(EngineCore core)
     {
+        core.AddModule(new RenderingModule());
     }
 }

@@ -1,22 +1,73 @@
 namespace SixthHour.Engine;
 
-/// <summary>A picture held in memory as RGBA bytes, row by row from the bottom row up.</summary>
-public sealed class Texture2D
+/// <summary>
+/// A picture held in memory as RGBA bytes, row by row from the bottom row up (so pixel (0, 0) is the
+/// bottom-left corner, as texture coordinates run). Changing pixels takes effect on screen after <see cref="Apply"/>.
+/// </summary>
+public sealed class Texture2D : Texture
 {
+    private readonly int width, height;
+
+    /// <summary>Width × height × 4 bytes: red, green, blue, alpha.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Increases at each <see cref="Apply"/>; the backend uploads the pixels again when it changes.</summary>
+    public int Version { get; private set; }
+
     /// <exception cref="ArgumentOutOfRangeException">A side is not positive.</exception>
     public Texture2D(int width, int height)
     {
         if (width <= 0) throw new ArgumentOutOfRangeException(nameof(width), width, "A texture needs a positive width.");
         if (height <= 0) throw new ArgumentOutOfRangeException(nameof(height), height, "A texture needs a positive height.");
-        Width = width;
-        Height = height;
+        this.width = width;
+        this.height = height;
         Pixels = new byte[width * height * 4];
     }
 
-    public string Name { get; set; } = "";
-    public int Width { get; }
-    public int Height { get; }
+    /// <summary>A texture filled with one colour.</summary>
+    public Texture2D(int width, int height, Color fill) : this(width, height) => Fill(fill);
 
-    /// <summary>Width × height × 4 bytes: red, green, blue, alpha.</summary>
-    public byte[] Pixels { get; }
+    public override int Width => width;
+    public override int Height => height;
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = Index(x, y);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        int i = Index(x, y);
+        Pixels[i] = Color.ToByte(c.R);
+        Pixels[i + 1] = Color.ToByte(c.G);
+        Pixels[i + 2] = Color.ToByte(c.B);
+        Pixels[i + 3] = Color.ToByte(c.A);
+    }
+
+    /// <summary>The colour at texture coordinates (u, v) in [0, 1], nearest pixel, wrapping as <see cref="Texture.WrapMode"/> says.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        if (WrapMode == TextureWrapMode.Repeat) { u -= MathF.Floor(u); v -= MathF.Floor(v); }
+        int x = Math.Clamp((int)(u * width), 0, width - 1);
+        int y = Math.Clamp((int)(v * height), 0, height - 1);
+        return GetPixel(x, y);
+    }
+
+    public void Fill(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        for (int i = 0; i < Pixels.Length; i += 4) { Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a; }
+        Version++;
+    }
+
+    /// <summary>Marks the pixels as changed, so the picture on screen follows them.</summary>
+    public void Apply() => Version++;
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) lies outside the {width}x{height} texture \"{Name}\".");
+        return (y * width + x) * 4;
+    }
 }
