@@ -6,5 +6,8 @@ public static class StandardModules
     public static void Install(EngineCore core)
     {
         core.AddModule(new RenderingModule());
+        core.AddModule(new NavigationModule());
+        core.AddModule(new AnimationModule());
+        core.AddModule(new AudioModule());
     }
 }

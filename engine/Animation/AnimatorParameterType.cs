@@ -1,0 +1,3 @@
+namespace SixthHour.Engine;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

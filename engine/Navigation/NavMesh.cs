@@ -1,0 +1,538 @@
+using System.Numerics;
+
+namespace SixthHour.Engine;
+
+/// <summary>
+/// A navigation mesh: convex walkable polygons and the portals between neighbours. Paths are found by A* over the
+/// polygons and straightened by string pulling. Queries reuse the mesh's buffers and allocate nothing in steady use;
+/// a mesh serves one thread.
+/// The static queries work on the mesh of the running engine's <see cref="NavigationModule"/> (built from the scene's
+/// <see cref="NavMeshArea"/> components).
+/// </summary>
+public sealed class NavMesh
+{
+    // Polygons.
+    private Vector3[] verts;
+    private int[] polyStart, polyCount;
+    private Vector3[] normals, centroids;
+    private float[] planeD;
+    private float[] minX, maxX, minY, maxY, minZ, maxZ;
+    private int polys;
+
+    // Links (both directions stored): portal left/right as seen walking from the owner to the target.
+    private int[] linkStart, linkCount;
+    private readonly List<(int From, int To, Vector3 A, Vector3 B)> pendingLinks = new();
+    private int[] linkTarget;
+    private Vector3[] linkLeft, linkRight;
+
+    // Grid of polygons seen from above.
+    private float gridMinX, gridMinZ, cellSize;
+    private int gridW, gridH;
+    private int[] cellStart, cellItems;
+
+    // Search buffers.
+    private float[] gScore;
+    private int[] parent, stamp, closedStamp;
+    private int generation;
+    private int[] heap;
+    private float[] heapKey;
+    private int heapCount;
+    private Vector3[] entryPoint;
+    private int[] corridor = new int[64];
+    private Vector3[] portalL = new Vector3[64], portalR = new Vector3[64];
+
+    /// <summary>Increases each time a module replaces its mesh; agents use it to notice a rebuild.</summary>
+    public int Version { get; internal set; }
+
+    public int PolygonCount => polys;
+    public int LinkCount => linkTarget?.Length ?? 0;
+
+    internal NavMesh() { }
+
+    internal void Init(List<Vector3[]> list)
+    {
+        polys = list.Count;
+        int total = 0;
+        foreach (var p in list) total += p.Length;
+        verts = new Vector3[total];
+        polyStart = new int[polys];
+        polyCount = new int[polys];
+        normals = new Vector3[polys];
+        centroids = new Vector3[polys];
+        planeD = new float[polys];
+        minX = new float[polys]; maxX = new float[polys];
+        minY = new float[polys]; maxY = new float[polys];
+        minZ = new float[polys]; maxZ = new float[polys];
+        int w = 0;
+        for (int i = 0; i < polys; i++)
+        {
+            var p = list[i];
+            polyStart[i] = w;
+            polyCount[i] = p.Length;
+            Vector3 c = Vector3.Zero;
+            minX[i] = minY[i] = minZ[i] = float.MaxValue;
+            maxX[i] = maxY[i] = maxZ[i] = float.MinValue;
+            foreach (var v in p)
+            {
+                verts[w++] = v;
+                c += v;
+                minX[i] = MathF.Min(minX[i], v.X); maxX[i] = MathF.Max(maxX[i], v.X);
+                minY[i] = MathF.Min(minY[i], v.Y); maxY[i] = MathF.Max(maxY[i], v.Y);
+                minZ[i] = MathF.Min(minZ[i], v.Z); maxZ[i] = MathF.Max(maxZ[i], v.Z);
+            }
+            c /= p.Length;
+            centroids[i] = c;
+            Vector3 n = Vector3.Zero;
+            for (int k = 0; k < p.Length; k++)
+            {
+                Vector3 a = p[k], b = p[(k + 1) % p.Length];
+                n.X += (a.Y - b.Y) * (a.Z + b.Z);
+                n.Y += (a.Z - b.Z) * (a.X + b.X);
+                n.Z += (a.X - b.X) * (a.Y + b.Y);
+            }
+            n = Vector3.Normalize(n);
+            if (n.Y < 0) n = -n;
+            normals[i] = n;
+            planeD[i] = Vector3.Dot(n, c);
+        }
+    }
+
+    internal ReadOnlySpan<Vector3> PolygonVertices(int p) => new(verts, polyStart[p], polyCount[p]);
+
+    /// <summary>The corners of a polygon (wound left-turning seen from above).</summary>
+    public ReadOnlySpan<Vector3> GetPolygon(int index) => PolygonVertices(index);
+    public Vector3 GetCentroid(int index) => centroids[index];
+
+    /// <summary>The polygons that <paramref name="polygon"/> connects to.</summary>
+    public int GetNeighbours(int polygon, Span<int> result)
+    {
+        int n = Math.Min(result.Length, linkCount[polygon]);
+        for (int i = 0; i < n; i++) result[i] = linkTarget[linkStart[polygon] + i];
+        return n;
+    }
+
+    public int NeighbourCount(int polygon) => linkCount[polygon];
+
+    internal bool BoundsOverlap(int a, int b, float xz, float y) =>
+        minX[a] <= maxX[b] + xz && minX[b] <= maxX[a] + xz &&
+        minZ[a] <= maxZ[b] + xz && minZ[b] <= maxZ[a] + xz &&
+        minY[a] <= maxY[b] + y && minY[b] <= maxY[a] + y;
+
+    /// <summary>Height of polygon <paramref name="p"/>'s plane above the point (x, z).</summary>
+    internal float HeightOnPlane(int p, float x, float z)
+    {
+        Vector3 n = normals[p];
+        return (planeD[p] - n.X * x - n.Z * z) / n.Y;
+    }
+
+    internal void AddLinkPair(int a, int b, Vector3 p, Vector3 q)
+    {
+        // Orient: walking from a to b, "left" is the end with a positive turn from the travel direction.
+        Vector3 dir = centroids[b] - centroids[a];
+        float cross = dir.X * (q.Z - p.Z) - dir.Z * (q.X - p.X);
+        Vector3 left = cross > 0 ? q : p, right = cross > 0 ? p : q;
+        pendingLinks.Add((a, b, left, right));
+        pendingLinks.Add((b, a, right, left));
+    }
+
+    internal void Finish()
+    {
+        linkStart = new int[polys];
+        linkCount = new int[polys];
+        foreach (var l in pendingLinks) linkCount[l.From]++;
+        int s = 0;
+        for (int i = 0; i < polys; i++) { linkStart[i] = s; s += linkCount[i]; linkCount[i] = 0; }
+        linkTarget = new int[s];
+        linkLeft = new Vector3[s];
+        linkRight = new Vector3[s];
+        foreach (var l in pendingLinks)
+        {
+            int k = linkStart[l.From] + linkCount[l.From]++;
+            linkTarget[k] = l.To;
+            linkLeft[k] = l.A;
+            linkRight[k] = l.B;
+        }
+        pendingLinks.Clear();
+
+        gScore = new float[polys];
+        parent = new int[polys];
+        stamp = new int[polys];
+        closedStamp = new int[polys];
+        entryPoint = new Vector3[polys];
+        heap = new int[Math.Max(16, s + polys)];
+        heapKey = new float[heap.Length];
+        BuildGrid();
+    }
+
+    private void BuildGrid()
+    {
+        if (polys == 0) { gridW = gridH = 0; cellStart = new int[1]; cellItems = Array.Empty<int>(); cellSize = 1; return; }
+        float x0 = float.MaxValue, z0 = float.MaxValue, x1 = float.MinValue, z1 = float.MinValue, avg = 0;
+        for (int i = 0; i < polys; i++)
+        {
+            x0 = MathF.Min(x0, minX[i]); z0 = MathF.Min(z0, minZ[i]);
+            x1 = MathF.Max(x1, maxX[i]); z1 = MathF.Max(z1, maxZ[i]);
+            avg += MathF.Max(maxX[i] - minX[i], maxZ[i] - minZ[i]);
+        }
+        avg /= polys;
+        cellSize = MathF.Max(avg, 0.5f);
+        gridMinX = x0; gridMinZ = z0;
+        gridW = Math.Clamp((int)MathF.Ceiling((x1 - x0) / cellSize) + 1, 1, 512);
+        gridH = Math.Clamp((int)MathF.Ceiling((z1 - z0) / cellSize) + 1, 1, 512);
+        cellSize = MathF.Max(cellSize, MathF.Max((x1 - x0) / (gridW - 0.5f), (z1 - z0) / (gridH - 0.5f)));
+        var counts = new int[gridW * gridH + 1];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            if (pass == 1)
+            {
+                int acc = 0;
+                for (int c = 0; c < counts.Length; c++) { int k = counts[c]; counts[c] = acc; acc += k; }
+                cellStart = (int[])counts.Clone();
+                cellItems = new int[acc];
+            }
+            for (int i = 0; i < polys; i++)
+            {
+                CellRange(minX[i], minZ[i], maxX[i], maxZ[i], out int cx0, out int cz0, out int cx1, out int cz1);
+                for (int cz = cz0; cz <= cz1; cz++)
+                    for (int cx = cx0; cx <= cx1; cx++)
+                    {
+                        int cell = cz * gridW + cx;
+                        if (pass == 0) counts[cell]++;
+                        else cellItems[counts[cell]++] = i;
+                    }
+            }
+        }
+    }
+
+    private void CellRange(float x0, float z0, float x1, float z1, out int cx0, out int cz0, out int cx1, out int cz1)
+    {
+        cx0 = Math.Clamp((int)MathF.Floor((x0 - gridMinX) / cellSize), 0, gridW - 1);
+        cz0 = Math.Clamp((int)MathF.Floor((z0 - gridMinZ) / cellSize), 0, gridH - 1);
+        cx1 = Math.Clamp((int)MathF.Floor((x1 - gridMinX) / cellSize), 0, gridW - 1);
+        cz1 = Math.Clamp((int)MathF.Floor((z1 - gridMinZ) / cellSize), 0, gridH - 1);
+    }
+
+    // ---------------- point queries ----------------
+
+    /// <summary>Whether (x, z) lies inside polygon p seen from above.</summary>
+    internal bool ContainsXZ(int p, float x, float z, float eps = 1e-4f)
+    {
+        int s = polyStart[p], n = polyCount[p];
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 c = verts[s + i], d = verts[s + (i + 1) % n];
+            float cr = (d.X - c.X) * (z - c.Z) - (d.Z - c.Z) * (x - c.X);
+            if (cr < -eps) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The point of polygon p nearest to <paramref name="point"/>.</summary>
+    internal Vector3 ClosestPointOnPolygon(int p, Vector3 point)
+    {
+        if (ContainsXZ(p, point.X, point.Z))
+            return new Vector3(point.X, HeightOnPlane(p, point.X, point.Z), point.Z);
+        int s = polyStart[p], n = polyCount[p];
+        float best = float.MaxValue;
+        Vector3 bestP = centroids[p];
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 a = verts[s + i], b = verts[s + (i + 1) % n];
+            Vector3 ab = b - a;
+            float t = Vector3.Dot(point - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f);
+            t = Math.Clamp(t, 0f, 1f);
+            Vector3 q = a + ab * t;
+            float d = Vector3.DistanceSquared(q, point);
+            if (d < best) { best = d; bestP = q; }
+        }
+        return bestP;
+    }
+
+    /// <summary>The nearest point on the mesh within <paramref name="maxDistance"/> of <paramref name="point"/>.</summary>
+    public bool Sample(Vector3 point, out NavMeshHit hit, float maxDistance)
+    {
+        hit = default;
+        hit.Polygon = -1;
+        if (polys == 0 || !(maxDistance >= 0)) return false;
+        float bestSq = maxDistance * maxDistance;
+        if (float.IsPositiveInfinity(bestSq)) bestSq = float.MaxValue;
+        int best = -1;
+        Vector3 bestPoint = default;
+        // First the cells around the point; widen to the whole mesh if nothing lies near.
+        float r = MathF.Min(maxDistance, cellSize);
+        SearchCells(point, r, ref bestSq, ref best, ref bestPoint);
+        if (best < 0 && maxDistance > r)
+        {
+            for (int p = 0; p < polys; p++) TryPolygon(p, point, ref bestSq, ref best, ref bestPoint);
+        }
+        if (best < 0) return false;
+        hit.Hit = true;
+        hit.Polygon = best;
+        hit.Position = bestPoint;
+        hit.Normal = normals[best];
+        hit.Distance = MathF.Sqrt(Vector3.DistanceSquared(bestPoint, point));
+        return true;
+    }
+
+    private void SearchCells(Vector3 point, float r, ref float bestSq, ref int best, ref Vector3 bestPoint)
+    {
+        CellRange(point.X - r, point.Z - r, point.X + r, point.Z + r, out int cx0, out int cz0, out int cx1, out int cz1);
+        for (int cz = cz0; cz <= cz1; cz++)
+            for (int cx = cx0; cx <= cx1; cx++)
+            {
+                int cell = cz * gridW + cx;
+                for (int k = cellStart[cell], e = cellStart[cell + 1]; k < e; k++)
+                    TryPolygon(cellItems[k], point, ref bestSq, ref best, ref bestPoint);
+            }
+    }
+
+    private void TryPolygon(int p, Vector3 point, ref float bestSq, ref int best, ref Vector3 bestPoint)
+    {
+        if (p == best) return;
+        // Quick reject by bounds.
+        float dx = MathF.Max(0, MathF.Max(minX[p] - point.X, point.X - maxX[p]));
+        float dy = MathF.Max(0, MathF.Max(minY[p] - point.Y, point.Y - maxY[p]));
+        float dz = MathF.Max(0, MathF.Max(minZ[p] - point.Z, point.Z - maxZ[p]));
+        if (dx * dx + dy * dy + dz * dz > bestSq) return;
+        Vector3 q = ClosestPointOnPolygon(p, point);
+        float d = Vector3.DistanceSquared(q, point);
+        if (d < bestSq || (d == bestSq && best < 0)) { bestSq = d; best = p; bestPoint = q; }
+    }
+
+    /// <summary>
+    /// The polygon under (x, z) nearest in height to <paramref name="y"/>, searched among <paramref name="hint"/> and its
+    /// neighbours first; -1 when none of them holds the point.
+    /// </summary>
+    internal int LocateNear(int hint, Vector3 pos, out float height)
+    {
+        height = pos.Y;
+        int best = -1;
+        float bestDy = float.MaxValue;
+        if (hint >= 0 && hint < polys)
+        {
+            Consider(hint, pos, ref best, ref bestDy, ref height);
+            for (int k = linkStart[hint], e = k + linkCount[hint]; k < e; k++)
+                Consider(linkTarget[k], pos, ref best, ref bestDy, ref height);
+        }
+        return best;
+    }
+
+    private void Consider(int p, Vector3 pos, ref int best, ref float bestDy, ref float height)
+    {
+        if (!ContainsXZ(p, pos.X, pos.Z, 1e-3f)) return;
+        float h = HeightOnPlane(p, pos.X, pos.Z);
+        float dy = MathF.Abs(h - pos.Y);
+        if (dy < bestDy) { bestDy = dy; best = p; height = h; }
+    }
+
+    // ---------------- paths ----------------
+
+    /// <summary>
+    /// Finds a path from <paramref name="from"/> to <paramref name="to"/>; both snap to the nearest point on the mesh
+    /// first. A target that cannot be reached gives a <see cref="NavMeshPathStatus.Partial"/> path to the reachable
+    /// polygon nearest to it. Returns false only when there is no mesh to walk on.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+        if (!Sample(from, out var a, float.PositiveInfinity) || !Sample(to, out var b, float.PositiveInfinity)) return false;
+        return FindPath(a.Polygon, a.Position, b.Polygon, b.Position, path);
+    }
+
+    internal bool FindPath(int startPoly, Vector3 start, int endPoly, Vector3 end, NavMeshPath path)
+    {
+        path.Clear();
+        if (startPoly < 0 || endPoly < 0) return false;
+        int reached = Search(startPoly, start, endPoly, end);
+        bool complete = reached == endPoly;
+        Vector3 goal = end;
+        if (!complete) goal = ClosestPointOnPolygon(reached, end);
+
+        // Corridor from the start to the reached polygon.
+        int len = 0;
+        for (int p = reached; p >= 0; p = parent[p]) len++;
+        if (corridor.Length < len) corridor = new int[Math.Max(len, corridor.Length * 2)];
+        int idx = len;
+        for (int p = reached; p >= 0; p = parent[p]) corridor[--idx] = p;
+
+        StringPull(start, goal, len, path);
+        path.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        return true;
+    }
+
+    /// <summary>A* over polygons; returns the end polygon, or the reached polygon nearest to it.</summary>
+    private int Search(int startPoly, Vector3 start, int endPoly, Vector3 end)
+    {
+        generation++;
+        if (generation == int.MaxValue)
+        {
+            Array.Clear(stamp); Array.Clear(closedStamp);
+            generation = 1;
+        }
+        heapCount = 0;
+        stamp[startPoly] = generation;
+        gScore[startPoly] = 0;
+        parent[startPoly] = -1;
+        entryPoint[startPoly] = start;
+        Push(startPoly, Vector3.Distance(start, end));
+        int bestPoly = startPoly;
+        float bestH = float.MaxValue;
+        while (heapCount > 0)
+        {
+            int cur = Pop();
+            if (closedStamp[cur] == generation) continue;
+            closedStamp[cur] = generation;
+            float h = Vector3.Distance(entryPoint[cur], end);
+            if (cur == endPoly) return cur;
+            if (h < bestH) { bestH = h; bestPoly = cur; }
+            Vector3 from = entryPoint[cur];
+            float g = gScore[cur];
+            for (int k = linkStart[cur], e = k + linkCount[cur]; k < e; k++)
+            {
+                int nb = linkTarget[k];
+                if (closedStamp[nb] == generation) continue;
+                Vector3 mid = (linkLeft[k] + linkRight[k]) * 0.5f;
+                float ng = g + Vector3.Distance(from, mid);
+                if (nb == endPoly) ng += Vector3.Distance(mid, end);
+                if (stamp[nb] == generation && ng >= gScore[nb]) continue;
+                stamp[nb] = generation;
+                gScore[nb] = ng;
+                parent[nb] = cur;
+                entryPoint[nb] = mid;
+                Push(nb, ng + (nb == endPoly ? 0f : Vector3.Distance(mid, end)));
+            }
+        }
+        return bestPoly;
+    }
+
+    private void Push(int node, float key)
+    {
+        if (heapCount == heap.Length)
+        {
+            Array.Resize(ref heap, heap.Length * 2);
+            Array.Resize(ref heapKey, heap.Length);
+        }
+        int i = heapCount++;
+        while (i > 0)
+        {
+            int pi = (i - 1) >> 1;
+            if (heapKey[pi] <= key) break;
+            heap[i] = heap[pi]; heapKey[i] = heapKey[pi];
+            i = pi;
+        }
+        heap[i] = node; heapKey[i] = key;
+    }
+
+    private int Pop()
+    {
+        int top = heap[0];
+        heapCount--;
+        if (heapCount > 0)
+        {
+            int node = heap[heapCount];
+            float key = heapKey[heapCount];
+            int i = 0;
+            while (true)
+            {
+                int l = 2 * i + 1;
+                if (l >= heapCount) break;
+                int r = l + 1;
+                int c = r < heapCount && heapKey[r] < heapKey[l] ? r : l;
+                if (heapKey[c] >= key) break;
+                heap[i] = heap[c]; heapKey[i] = heapKey[c];
+                i = c;
+            }
+            heap[i] = node; heapKey[i] = key;
+        }
+        return top;
+    }
+
+    private static float Cross(Vector3 a, Vector3 b, Vector3 c) =>
+        (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+
+    private static bool SameXZ(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
+
+    /// <summary>The funnel: the shortest line through the corridor's portals, seen from above.</summary>
+    private void StringPull(Vector3 start, Vector3 goal, int len, NavMeshPath path)
+    {
+        int portals = len; // len - 1 links plus the goal
+        if (portalL.Length < portals) { portalL = new Vector3[portals * 2]; portalR = new Vector3[portals * 2]; }
+        for (int i = 0; i < len - 1; i++)
+        {
+            int a = corridor[i], b = corridor[i + 1];
+            for (int k = linkStart[a], e = k + linkCount[a]; k < e; k++)
+                if (linkTarget[k] == b) { portalL[i] = linkLeft[k]; portalR[i] = linkRight[k]; break; }
+        }
+        portalL[len - 1] = goal;
+        portalR[len - 1] = goal;
+
+        path.Add(start);
+        Vector3 apex = start, left = start, right = start;
+        int apexIndex = -1, leftIndex = -1, rightIndex = -1;
+        for (int i = 0; i < portals; i++)
+        {
+            Vector3 l = portalL[i], r = portalR[i];
+            // Right side narrows when the new right point is left of the right ray.
+            if (Cross(apex, right, r) >= 0f)
+            {
+                if (SameXZ(apex, right) || Cross(apex, left, r) < 0f)
+                {
+                    right = r; rightIndex = i;
+                }
+                else
+                {
+                    // The right side crossed the left: the left point becomes a corner.
+                    apex = left; apexIndex = leftIndex;
+                    AddCorner(path, apex);
+                    left = apex; right = apex; leftIndex = rightIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+            if (Cross(apex, left, l) <= 0f)
+            {
+                if (SameXZ(apex, left) || Cross(apex, right, l) > 0f)
+                {
+                    left = l; leftIndex = i;
+                }
+                else
+                {
+                    apex = right; apexIndex = rightIndex;
+                    AddCorner(path, apex);
+                    left = apex; right = apex; leftIndex = rightIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+        }
+        AddCorner(path, goal);
+        if (path.cornerCount == 1) path.Add(goal);
+    }
+
+    private static void AddCorner(NavMeshPath path, Vector3 p)
+    {
+        if (path.cornerCount > 0 && Vector3.DistanceSquared(path.corners[path.cornerCount - 1], p) < 1e-8f) return;
+        path.Add(p);
+    }
+
+    // ---------------- the running engine's mesh ----------------
+
+    private static NavMesh Active => EngineCore.Current?.GetModule<NavigationModule>()?.Mesh;
+
+    /// <summary>The nearest point on the active scene's mesh within <paramref name="maxDistance"/>.</summary>
+    public static bool SamplePosition(Vector3 point, out NavMeshHit hit, float maxDistance)
+    {
+        var mesh = Active;
+        if (mesh == null) { hit = default; hit.Polygon = -1; return false; }
+        return mesh.Sample(point, out hit, maxDistance);
+    }
+
+    /// <summary>A path on the active scene's mesh (see <see cref="FindPath(Vector3, Vector3, NavMeshPath)"/>).</summary>
+    public static bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
+    {
+        var mesh = Active;
+        if (mesh == null) { path?.Clear(); return false; }
+        return mesh.FindPath(from, to, path);
+    }
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+
+namespace SixthHour.Engine;
+
+/// <summary>
+/// Walks its object over the navigation mesh to a destination: each frame (after the per-frame steps) it speeds up
+/// with <see cref="Acceleration"/> to <see cref="Speed"/>, follows the path's corners on the mesh surface, turns
+/// towards its way at <see cref="AngularSpeed"/> degrees per second, and stops within <see cref="StoppingDistance"/> of
+/// the destination (braking beforehand with <see cref="AutoBraking"/>). The object's origin stands
+/// <see cref="BaseOffset"/> above the surface. Paths are computed at once, so <see cref="PathPending"/> is false
+/// after <see cref="SetDestination"/> returns. Moving the object from outside (or switching the agent on) puts the
+/// agent on the nearest point of the mesh.
+/// </summary>
+public sealed class NavMeshAgent : Component
+{
+    public float Speed = 3.5f;
+    /// <summary>Metres per second squared, for speeding up and for braking.</summary>
+    public float Acceleration = 8f;
+    /// <summary>Degrees per second.</summary>
+    public float AngularSpeed = 120f;
+    public float StoppingDistance = 0f;
+    public bool AutoBraking = true;
+    public float BaseOffset = 0f;
+    public float Radius = 0.5f;
+    public float Height = 2f;
+    /// <summary>Whether the agent turns its object (off: only moves it).</summary>
+    public bool UpdateRotation = true;
+    /// <summary>Whether the agent places its object (off: it still simulates, see <see cref="NextPosition"/>).</summary>
+    public bool UpdatePosition = true;
+
+    private readonly NavMeshPath path = new();
+    private readonly NavMeshPath scratch = new();
+    private int cornerIndex;
+    private bool hasPath;
+    private bool isStopped;
+    private Vector3 destination;
+    private Vector3 position;       // on the surface
+    private int polygon = -1;
+    private int meshVersion = -1;
+    private float speedNow;
+    private Vector3 velocity;
+    private Vector3 lastWritten;
+    private bool placed;
+
+    /// <summary>The destination (snapped onto the mesh). Setting it is <see cref="SetDestination"/>.</summary>
+    public Vector3 Destination
+    {
+        get => hasPath ? destination : position;
+        set => SetDestination(value);
+    }
+
+    public bool PathPending => false;
+    public bool HasPath => hasPath;
+    public NavMeshPath Path => path;
+    /// <summary>The agent's point on the mesh surface.</summary>
+    public Vector3 NextPosition => position;
+    public bool IsOnNavMesh => placed && polygon >= 0;
+    public Vector3 Velocity => velocity;
+    /// <summary>The corner the agent walks towards.</summary>
+    public Vector3 SteeringTarget => hasPath && cornerIndex < path.cornerCount ? path.corners[cornerIndex] : position;
+
+    /// <summary>Stops the agent on its path (at once) or lets it go on.</summary>
+    public bool IsStopped
+    {
+        get => isStopped;
+        set
+        {
+            isStopped = value;
+            if (value) { speedNow = 0; velocity = Vector3.Zero; }
+        }
+    }
+
+    /// <summary>Distance along the path still to walk; 0 without a path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!hasPath) return 0f;
+            float d = 0;
+            Vector3 p = position;
+            for (int i = cornerIndex; i < path.cornerCount; i++)
+            {
+                d += Vector3.Distance(p, path.corners[i]);
+                p = path.corners[i];
+            }
+            return d;
+        }
+    }
+
+    private NavMesh CurrentMesh() => EngineCore.Current?.GetModule<NavigationModule>()?.Mesh;
+
+    /// <summary>Sends the agent to the point of the mesh nearest to <paramref name="target"/>; false without a mesh.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        var mesh = CurrentMesh();
+        if (mesh == null) return false;
+        Sync(mesh);
+        if (polygon < 0) return false;
+        if (!mesh.Sample(target, out var hit, float.PositiveInfinity)) return false;
+        if (!mesh.FindPath(polygon, position, hit.Polygon, hit.Position, scratch)) return false;
+        path.CopyFrom(scratch);
+        destination = path.corners[path.cornerCount - 1];
+        cornerIndex = 1;
+        hasPath = true;
+        return true;
+    }
+
+    /// <summary>Works out a path from the agent to <paramref name="target"/> without following it.</summary>
+    public bool CalculatePath(Vector3 target, NavMeshPath result)
+    {
+        var mesh = CurrentMesh();
+        if (mesh == null) { result.Clear(); return false; }
+        Sync(mesh);
+        if (polygon < 0 || !mesh.Sample(target, out var hit, float.PositiveInfinity)) { result.Clear(); return false; }
+        return mesh.FindPath(polygon, position, hit.Polygon, hit.Position, result);
+    }
+
+    /// <summary>Follows a path worked out before (its last corner becomes the destination).</summary>
+    public bool SetPath(NavMeshPath newPath)
+    {
+        if (newPath == null || newPath.CornerCount < 2) return false;
+        path.CopyFrom(newPath);
+        destination = path.corners[path.cornerCount - 1];
+        cornerIndex = 1;
+        hasPath = true;
+        return true;
+    }
+
+    public void ResetPath()
+    {
+        hasPath = false;
+        path.Clear();
+        cornerIndex = 0;
+        speedNow = 0;
+        velocity = Vector3.Zero;
+    }
+
+    /// <summary>Puts the agent at the mesh point nearest to <paramref name="point"/> at once, without a path.</summary>
+    public bool Warp(Vector3 point)
+    {
+        ResetPath();
+        var mesh = CurrentMesh();
+        if (mesh == null || !mesh.Sample(point, out var hit, float.PositiveInfinity))
+        {
+            placed = false;
+            Transform.Position = point;
+            return false;
+        }
+        PlaceAt(mesh, hit);
+        Write();
+        return true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        placed = false;
+        ResetPath();
+    }
+
+    private void PlaceAt(NavMesh mesh, NavMeshHit hit)
+    {
+        position = hit.Position;
+        polygon = hit.Polygon;
+        meshVersion = mesh.Version;
+        placed = true;
+    }
+
+    private void Write()
+    {
+        if (!UpdatePosition) return;
+        Vector3 p = position + new Vector3(0, BaseOffset, 0);
+        Transform.Position = p;
+        lastWritten = Transform.Position;
+    }
+
+    /// <summary>Puts the agent on the mesh if it is not (first use, moved from outside, mesh rebuilt).</summary>
+    private void Sync(NavMesh mesh)
+    {
+        Vector3 here = Transform.Position;
+        bool moved = placed && UpdatePosition && Vector3.DistanceSquared(here, lastWritten) > 1e-8f;
+        if (!placed || moved || meshVersion != mesh.Version)
+        {
+            Vector3 probe = placed && !moved ? position : here - new Vector3(0, BaseOffset, 0);
+            bool hadPath = hasPath;
+            Vector3 dest = destination;
+            if (mesh.Sample(probe, out var hit, float.PositiveInfinity))
+            {
+                PlaceAt(mesh, hit);
+                Write();
+                if (hadPath)
+                {
+                    // Keep going to the same place over the new mesh or from the new spot.
+                    if (mesh.Sample(dest, out var dh, float.PositiveInfinity) &&
+                        mesh.FindPath(polygon, position, dh.Polygon, dh.Position, scratch))
+                    {
+                        path.CopyFrom(scratch);
+                        cornerIndex = 1;
+                        destination = path.corners[path.cornerCount - 1];
+                    }
+                    else ResetPath();
+                }
+            }
+            else
+            {
+                placed = false;
+                polygon = -1;
+            }
+        }
+    }
+
+    internal void Step(NavMesh mesh, float dt)
+    {
+        if (mesh == null) return;
+        Sync(mesh);
+        if (!placed) return;
+        if (dt <= 0f) return;
+        Vector3 before = position;
+
+        if (!hasPath || isStopped)
+        {
+            speedNow = 0;
+            velocity = Vector3.Zero;
+            return;
+        }
+
+        float remaining = RemainingDistance;
+        float target = Speed;
+        if (remaining <= StoppingDistance + 1e-4f) target = 0f;
+        else if (AutoBraking && Acceleration > 0f)
+            target = MathF.Min(target, MathF.Sqrt(2f * Acceleration * MathF.Max(0f, remaining - StoppingDistance)));
+        if (Acceleration > 0f) speedNow = MathUtil.MoveTowards(speedNow, target, Acceleration * dt);
+        else speedNow = target;
+        if (target == 0f && !AutoBraking) speedNow = 0f;
+
+        // Walk along the corners by this frame's distance, never past the stopping point.
+        float step = MathF.Min(speedNow * dt, MathF.Max(0f, remaining - StoppingDistance));
+        Vector3 dir = Vector3.Zero;
+        Vector3 p = position;
+        while (step > 1e-6f && cornerIndex < path.cornerCount)
+        {
+            Vector3 c = path.corners[cornerIndex];
+            Vector3 flat = new(c.X - p.X, 0, c.Z - p.Z);
+            float dxz = flat.Length();
+            if (dxz < 1e-5f) { p = new Vector3(c.X, p.Y, c.Z); cornerIndex++; continue; }
+            dir = flat / dxz;
+            if (step >= dxz)
+            {
+                p = new Vector3(c.X, p.Y, c.Z);
+                step -= dxz;
+                cornerIndex++;
+            }
+            else
+            {
+                p += dir * step;
+                step = 0;
+            }
+            p = OnSurface(mesh, p);
+        }
+        while (cornerIndex < path.cornerCount - 1 &&
+               MathF.Abs(path.corners[cornerIndex].X - p.X) < 1e-4f && MathF.Abs(path.corners[cornerIndex].Z - p.Z) < 1e-4f)
+            cornerIndex++;
+        position = p;
+        velocity = (position - before) / dt;
+
+        if (UpdateRotation && dir != Vector3.Zero && AngularSpeed > 0f)
+        {
+            Quaternion want = MathUtil.LookRotation(dir, Vector3.UnitY);
+            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, want, AngularSpeed * dt);
+        }
+        Write();
+    }
+
+    private Vector3 OnSurface(NavMesh mesh, Vector3 p)
+    {
+        int poly = mesh.LocateNear(polygon, p, out float h);
+        if (poly >= 0)
+        {
+            polygon = poly;
+            return new Vector3(p.X, h, p.Z);
+        }
+        if (mesh.Sample(p, out var hit, float.PositiveInfinity))
+        {
+            polygon = hit.Polygon;
+            return hit.Position;
+        }
+        return p;
+    }
+}

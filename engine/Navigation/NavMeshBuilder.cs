@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace SixthHour.Engine;
+
+/// <summary>
+/// Builds a <see cref="NavMesh"/> from walkable convex polygons (the areas of a scene, or polygons given directly).
+/// Two polygons connect where an edge of one lies on or inside the other, seen from above, at heights that differ by
+/// at most <see cref="MaxStepHeight"/> along that stretch; the longest such stretch becomes their portal.
+/// </summary>
+public sealed class NavMeshBuilder
+{
+    private readonly List<Vector3[]> polygons = new();
+
+    /// <summary>Largest height difference at which two polygons still connect (a stair tread's edge, a threshold).</summary>
+    public float MaxStepHeight { get; set; } = 0.4f;
+    /// <summary>How far apart (seen from above) two edges may be and still touch.</summary>
+    public float EdgeTolerance { get; set; } = 0.02f;
+    /// <summary>Shortest portal kept; shorter contacts (corners touching) do not connect.</summary>
+    public float MinPortalWidth { get; set; } = 0.1f;
+    /// <summary>Steepest walkable surface, in degrees from level; steeper polygons are left out.</summary>
+    public float MaxSlope { get; set; } = 60f;
+
+    public int PolygonCount => polygons.Count;
+
+    /// <summary>Adds a convex polygon (at least 3 points, either winding).</summary>
+    /// <exception cref="ArgumentException">Fewer than three points.</exception>
+    public NavMeshBuilder AddPolygon(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length < 3) throw new ArgumentException("A polygon needs at least three points.", nameof(points));
+        polygons.Add(points.ToArray());
+        return this;
+    }
+
+    /// <summary>Adds the walkable face of an area.</summary>
+    public NavMeshBuilder AddArea(NavMeshArea area)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        area.GetWorldCorners(c);
+        return AddPolygon(c);
+    }
+
+    /// <summary>Adds a level rectangle from <paramref name="min"/> to <paramref name="max"/> (X and Z) at height <paramref name="y"/>.</summary>
+    public NavMeshBuilder AddRectangle(float minX, float minZ, float maxX, float maxZ, float y)
+    {
+        Span<Vector3> c = stackalloc Vector3[4]
+        {
+            new(minX, y, minZ), new(maxX, y, minZ), new(maxX, y, maxZ), new(minX, y, maxZ),
+        };
+        return AddPolygon(c);
+    }
+
+    /// <summary>Adds a rectangle rising from height <paramref name="y0"/> at <paramref name="minZ"/> to <paramref name="y1"/> at <paramref name="maxZ"/> (a ramp or stairs along Z).</summary>
+    public NavMeshBuilder AddRampAlongZ(float minX, float minZ, float maxX, float maxZ, float y0, float y1)
+    {
+        Span<Vector3> c = stackalloc Vector3[4]
+        {
+            new(minX, y0, minZ), new(maxX, y0, minZ), new(maxX, y1, maxZ), new(minX, y1, maxZ),
+        };
+        return AddPolygon(c);
+    }
+
+    public void Clear() => polygons.Clear();
+
+    public NavMesh Build()
+    {
+        var mesh = new NavMesh();
+        float minNy = MathF.Cos(Math.Clamp(MaxSlope, 0f, 89f) * MathUtil.Deg2Rad);
+        var kept = new List<Vector3[]>();
+        foreach (var src in polygons)
+        {
+            var p = (Vector3[])src.Clone();
+            Vector3 n = Newell(p);
+            float len = n.Length();
+            if (len < 1e-9f) continue;
+            n /= len;
+            if (n.Y < 0) n = -n;
+            if (n.Y < minNy) continue;
+            // Wind every polygon the same way seen from above (left turns positive in X-Z).
+            if (SignedAreaXZ(p) < 0) Array.Reverse(p);
+            kept.Add(p);
+        }
+        mesh.Init(kept);
+        Connect(mesh);
+        mesh.Finish();
+        return mesh;
+    }
+
+    /// <summary>Builds the mesh of the enabled areas of the loaded scenes.</summary>
+    public static NavMesh FromAreas(IReadOnlyList<NavMeshArea> areas, float maxStepHeight = 0.4f)
+    {
+        var b = new NavMeshBuilder { MaxStepHeight = maxStepHeight };
+        for (int i = 0; i < areas.Count; i++) b.AddArea(areas[i]);
+        return b.Build();
+    }
+
+    private static Vector3 Newell(Vector3[] p)
+    {
+        Vector3 n = Vector3.Zero;
+        for (int i = 0; i < p.Length; i++)
+        {
+            Vector3 a = p[i], b = p[(i + 1) % p.Length];
+            n.X += (a.Y - b.Y) * (a.Z + b.Z);
+            n.Y += (a.Z - b.Z) * (a.X + b.X);
+            n.Z += (a.X - b.X) * (a.Y + b.Y);
+        }
+        return n;
+    }
+
+    internal static float SignedAreaXZ(Vector3[] p)
+    {
+        float a = 0;
+        for (int i = 0; i < p.Length; i++)
+        {
+            Vector3 u = p[i], v = p[(i + 1) % p.Length];
+            a += u.X * v.Z - v.X * u.Z;
+        }
+        return a * 0.5f;
+    }
+
+    private void Connect(NavMesh mesh)
+    {
+        int n = mesh.PolygonCount;
+        float tol = EdgeTolerance + MaxStepHeight; // bounds test margin
+        for (int a = 0; a < n; a++)
+        {
+            for (int b = a + 1; b < n; b++)
+            {
+                if (!mesh.BoundsOverlap(a, b, EdgeTolerance * 2f, MaxStepHeight + 0.01f)) continue;
+                float best = MinPortalWidth;
+                Vector3 pa = default, pb = default;
+                bool found = false;
+                FindPortal(mesh, a, b, ref best, ref pa, ref pb, ref found);
+                FindPortal(mesh, b, a, ref best, ref pa, ref pb, ref found);
+                if (found) mesh.AddLinkPair(a, b, pa, pb);
+            }
+        }
+        _ = tol;
+    }
+
+    /// <summary>The longest stretch of an edge of <paramref name="a"/> lying in <paramref name="b"/> at a matching height.</summary>
+    private void FindPortal(NavMesh mesh, int a, int b, ref float best, ref Vector3 pa, ref Vector3 pb, ref bool found)
+    {
+        var va = mesh.PolygonVertices(a);
+        var vb = mesh.PolygonVertices(b);
+        for (int i = 0; i < va.Length; i++)
+        {
+            Vector3 s = va[i], e = va[(i + 1) % va.Length];
+            float t0 = 0f, t1 = 1f;
+            // Clip against each edge of b (inside is to the left), widened by the tolerance.
+            bool empty = false;
+            for (int j = 0; j < vb.Length && !empty; j++)
+            {
+                Vector3 c = vb[j], d = vb[(j + 1) % vb.Length];
+                float ex = d.X - c.X, ez = d.Z - c.Z;
+                float elen = MathF.Sqrt(ex * ex + ez * ez);
+                if (elen < 1e-9f) continue;
+                float fs = (ex * (s.Z - c.Z) - ez * (s.X - c.X)) / elen + EdgeTolerance;
+                float fe = (ex * (e.Z - c.Z) - ez * (e.X - c.X)) / elen + EdgeTolerance;
+                ClipLinear(fs, fe, ref t0, ref t1, ref empty);
+            }
+            if (empty || t1 - t0 <= 1e-6f) continue;
+            // Keep the part where the heights agree: the difference is linear along the edge.
+            float ds = s.Y - mesh.HeightOnPlane(b, s.X, s.Z);
+            float de = e.Y - mesh.HeightOnPlane(b, e.X, e.Z);
+            ClipLinear(MaxStepHeight - ds, MaxStepHeight - de, ref t0, ref t1, ref empty);
+            ClipLinear(MaxStepHeight + ds, MaxStepHeight + de, ref t0, ref t1, ref empty);
+            if (empty || t1 - t0 <= 1e-6f) continue;
+            Vector3 p0 = Vector3.Lerp(s, e, t0), p1 = Vector3.Lerp(s, e, t1);
+            float w = MathF.Sqrt((p1.X - p0.X) * (p1.X - p0.X) + (p1.Z - p0.Z) * (p1.Z - p0.Z));
+            if (w > best)
+            {
+                best = w;
+                pa = p0;
+                pb = p1;
+                found = true;
+            }
+        }
+    }
+
+    /// <summary>Restricts [t0, t1] to where the linear function from <paramref name="f0"/> (t = 0) to <paramref name="f1"/> (t = 1) is at least 0.</summary>
+    private static void ClipLinear(float f0, float f1, ref float t0, ref float t1, ref bool empty)
+    {
+        if (f0 < 0 && f1 < 0) { empty = true; return; }
+        if (f0 >= 0 && f1 >= 0) return;
+        float t = f0 / (f0 - f1);
+        if (f0 < 0) t0 = MathF.Max(t0, t);
+        else t1 = MathF.Min(t1, t);
+        if (t0 >= t1) empty = true;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using SixthHour.Engine;
+using static SixthHour.Tests.Engine.Navigation.NavigationFixtures;
+
+namespace SixthHour.Tests.Engine.Navigation;
+
+public class NavMeshAgentTests
+{
+    private static NavMeshAgent Walker(Vector3 at, float stopping = 0f)
+    {
+        var o = new SceneObject("Walker");
+        o.Transform.Position = at;
+        return o.AddComponent<NavMeshAgent>(a => { a.Speed = 4f; a.Acceleration = 20f; a.AngularSpeed = 720f; a.StoppingDistance = stopping; });
+    }
+
+    [Fact]
+    public void Agent_WalksAroundTheWall_AndUpTheStairs_ToTheUpperFloor()
+    {
+        using var host = new HeadlessHost();
+        NavMeshAgent agent = null;
+        host.LoadScene(s => { TwoFloorHouse(s); agent = Walker(new Vector3(2, 0, 1)); });
+        host.Step();
+        Assert.True(agent.SetDestination(new Vector3(5, 3, 18)));
+        Assert.False(agent.PathPending);
+        float pathLength = agent.RemainingDistance;
+        Assert.True(pathLength > 18f, $"path length {pathLength}"); // the straight line is 17.5
+
+        bool wentRound = false;
+        Assert.True(host.RunUntil(() =>
+        {
+            var p = agent.Transform.Position;
+            if (p.X > 4f && p.X < 6f) wentRound |= p.Z > 8f; // crossed the wall's line only past its end
+            Assert.False(p.X > 4.01f && p.X < 5.99f && p.Z < 7.99f && p.Y < 0.1f, $"walked through the wall at {p}");
+            return agent.RemainingDistance <= 0.001f && agent.Velocity == Vector3.Zero;
+        }, 30f));
+        Assert.True(wentRound);
+        var end = agent.Transform.Position;
+        Assert.Equal(3f, end.Y, 2);
+        Assert.Equal(5f, end.X, 2);
+        Assert.Equal(18f, end.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    public void Agent_StopsWithinStoppingDistance_AndReportsWhatRemains(float stopping)
+    {
+        using var host = new HeadlessHost();
+        NavMeshAgent agent = null;
+        host.LoadScene(s => { Floor("Hall", 0, 0, 20, 4); agent = Walker(new Vector3(1, 0, 2), stopping); });
+        host.Step();
+        Assert.Equal(0f, agent.RemainingDistance);
+        agent.SetDestination(new Vector3(15, 0, 2));
+        Assert.Equal(14f, agent.RemainingDistance, 2);
+        host.AdvanceSeconds(1f);
+        float mid = agent.RemainingDistance;
+        Assert.InRange(mid, 14f - 4.1f, 14f - 2f);
+        Assert.True(agent.Velocity.Length() > 1f);
+
+        host.AdvanceSeconds(8f);
+        Assert.Equal(stopping, agent.RemainingDistance, 2);
+        Assert.Equal(15f - stopping, agent.Transform.Position.X, 2);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+    }
+
+    [Fact]
+    public void Agent_HoldsWhileStopped_ResumesAfter_AndWarpsOntoTheMesh()
+    {
+        using var host = new HeadlessHost();
+        NavMeshAgent agent = null;
+        host.LoadScene(s => { Floor("Hall", 0, 0, 20, 4); agent = Walker(new Vector3(1, 0.7f, 2)); });
+        host.Step();
+        Assert.Equal(0f, agent.Transform.Position.Y, 3); // put on the floor
+        agent.SetDestination(new Vector3(15, 0, 2));
+        host.AdvanceSeconds(0.5f);
+        agent.IsStopped = true;
+        float x = agent.Transform.Position.X;
+        host.AdvanceSeconds(1f);
+        Assert.Equal(x, agent.Transform.Position.X, 4);
+        agent.IsStopped = false;
+        host.AdvanceSeconds(1f);
+        Assert.True(agent.Transform.Position.X > x + 1f);
+
+        Assert.True(agent.Warp(new Vector3(10, 5, 9)));
+        Assert.False(agent.HasPath);
+        Assert.Equal(new Vector3(10, 0, 4), agent.Transform.Position);
+    }
+}
