@@ -5,6 +5,7 @@ public static class StandardModules
 {
     public static void Install(EngineCore core)
     {
+        core.AddModule(new PhysicsModule());
         core.AddModule(new RenderingModule());
         core.AddModule(new NavigationModule());
         core.AddModule(new AnimationModule());

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace SixthHour.Engine;
+
+public sealed partial class PhysicsModule
+{
+    private int queryMask;
+    private QueryTriggers queryTriggers;
+    private Collider queryExclude;
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost sweepPost;
+
+    private bool Accept(IDynamicTreeProxy proxy, out Collider c)
+    {
+        c = null;
+        if (proxy is not RigidBodyShape s || !byShape.TryGetValue(s.ShapeId, out c)) return false;
+        if (c == queryExclude) return false;
+        if (((queryMask >> c.SceneObject.Layer) & 1) == 0) return false;
+        return !c.IsTrigger || queryTriggers == QueryTriggers.Collide;
+    }
+
+    private bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy, out _);
+    // A ray that starts inside a shape reports it with a zero normal: such shapes are passed over.
+    private static bool RayPost(DynamicTree.RayCastResult r) => r.Normal.LengthSquared() > 1e-12f;
+    private bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy, out _);
+    private static bool SweepPost(DynamicTree.SweepCastResult r) => true;
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggers triggers, Collider exclude = null)
+    {
+        PhysicsMath.Check(origin, nameof(origin));
+        PhysicsMath.Check(direction, nameof(direction));
+        if (float.IsNaN(maxDistance)) throw new ArgumentException("The distance must be a number.", nameof(maxDistance));
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-12f || maxDistance <= 0f) return false;
+        Vector3 dir = direction / len;
+        queryMask = layerMask; queryTriggers = triggers; queryExclude = exclude;
+        var tree = world.DynamicTree;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(origin.ToJ(), dir.ToJ(), rayPre, rayPost, out var proxy, out var normal, out float lambda)
+            : tree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+        queryExclude = null;
+        if (!found || proxy is not RigidBodyShape shape || !byShape.TryGetValue(shape.ShapeId, out var c)) return false;
+        Vector3 n = normal.ToN();
+        hit = new RaycastHit { Collider = c, Point = origin + dir * lambda, Normal = Vector3.Normalize(n), Distance = lambda };
+        return true;
+    }
+
+    internal int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggers triggers)
+    {
+        PhysicsMath.Check(origin, nameof(origin));
+        PhysicsMath.Check(direction, nameof(direction));
+        ArgumentNullException.ThrowIfNull(results);
+        float len = direction.Length();
+        if (len < 1e-12f || maxDistance <= 0f || results.Length == 0) return 0;
+        Vector3 dir = direction / len;
+        queryMask = layerMask; queryTriggers = triggers; queryExclude = null;
+        candidates.Clear();
+        JVector o = origin.ToJ(), d = dir.ToJ();
+        world.DynamicTree.Query(candidates, o, d);
+        int count = 0;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (!Accept(candidates[i], out var c)) continue;
+            var shape = (RigidBodyShape)candidates[i];
+            if (!shape.RayCast(o, d, out JVector normal, out float lambda)) continue;
+            if (lambda > maxDistance || normal.LengthSquared() < 1e-12f) continue;
+            // One hit per collider (a triangle mesh has many shapes): keep the nearest.
+            int same = -1;
+            for (int k = 0; k < count; k++) if (results[k].Collider == c) { same = k; break; }
+            if (same >= 0)
+            {
+                if (results[same].Distance <= lambda) continue;
+                for (int k = same; k < count - 1; k++) results[k] = results[k + 1];
+                count--;
+            }
+            var hit = new RaycastHit { Collider = c, Point = origin + dir * lambda, Normal = Vector3.Normalize(normal.ToN()), Distance = lambda };
+            int at = count;
+            while (at > 0 && results[at - 1].Distance > lambda) at--;
+            if (at >= results.Length) continue;
+            int end = Math.Min(count, results.Length - 1);
+            for (int k = end; k > at; k--) results[k] = results[k - 1];
+            results[at] = hit;
+            if (count < results.Length) count++;
+        }
+        candidates.Clear();
+        return count;
+    }
+
+    /// <summary>Colliders overlapping a convex query shape (support map in world orientation at <paramref name="position"/>).</summary>
+    private int Overlap<T>(ref T query, JQuaternion orientation, JVector position, JBoundingBox box, Collider[] results, int layerMask, QueryTriggers triggers, Collider exclude)
+        where T : ISupportMappable
+    {
+        queryMask = layerMask; queryTriggers = triggers; queryExclude = exclude;
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        int count = 0;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (!Accept(candidates[i], out var c)) continue;
+            if (results == null && count > 0) break;
+            bool dup = false;
+            if (results != null) for (int k = 0; k < count; k++) if (results[k] == c) { dup = true; break; }
+            if (dup) continue;
+            var shape = (RigidBodyShape)candidates[i];
+            var body = shape.RigidBody;
+            JQuaternion ob = body.Orientation; JVector pb = body.Position;
+            JQuaternion oa = orientation; JVector pa = position;
+            if (!NarrowPhase.Overlap(ref query, ref shape, ref oa, ref ob, ref pa, ref pb)) continue;
+            if (results == null) { count = 1; continue; }
+            if (count < results.Length) results[count++] = c;
+            else break;
+        }
+        candidates.Clear();
+        queryExclude = null;
+        return count;
+    }
+
+    internal int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask, QueryTriggers triggers, Collider exclude = null)
+    {
+        PhysicsMath.Check(center, nameof(center));
+        PhysicsMath.Check(radius, nameof(radius));
+        if (radius < 0f) return 0;
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
+        var c = center.ToJ();
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        return Overlap(ref sphere, JQuaternion.Identity, c, box, results, layerMask, triggers, exclude);
+    }
+
+    internal int OverlapCapsule(Vector3 start, Vector3 end, float radius, Collider[] results, int layerMask, QueryTriggers triggers, Collider exclude = null)
+    {
+        PhysicsMath.Check(start, nameof(start));
+        PhysicsMath.Check(end, nameof(end));
+        PhysicsMath.Check(radius, nameof(radius));
+        if (radius < 0f) return 0;
+        Vector3 axis = end - start;
+        float length = axis.Length();
+        Quaternion q = length > 1e-6f ? FromTo(Vector3.UnitY, axis / length) : Quaternion.Identity;
+        var capsule = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-5f), length * 0.5f);
+        Vector3 mid = (start + end) * 0.5f;
+        Vector3 r = new(radius);
+        var box = new JBoundingBox(Vector3.Min(start, end).ToJ() - r.ToJ(), Vector3.Max(start, end).ToJ() + r.ToJ());
+        return Overlap(ref capsule, q.ToJ(), mid.ToJ(), box, results, layerMask, triggers, exclude);
+    }
+
+    internal int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, Collider[] results, int layerMask, QueryTriggers triggers)
+    {
+        PhysicsMath.Check(center, nameof(center));
+        PhysicsMath.Check(halfExtents, nameof(halfExtents));
+        rotation = PhysicsMath.Check(rotation, nameof(rotation));
+        var boxShape = SupportPrimitives.CreateBox(Vector3.Abs(halfExtents).ToJ());
+        // The world box around the turned box.
+        Vector3 e = Vector3.Abs(halfExtents);
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        Vector3 ext = new(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        var box = new JBoundingBox((center - ext).ToJ(), (center + ext).ToJ());
+        return Overlap(ref boxShape, rotation.ToJ(), center.ToJ(), box, results, layerMask, triggers, null);
+    }
+
+    internal static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        float d = Vector3.Dot(from, to);
+        if (d > 0.999999f) return Quaternion.Identity;
+        if (d < -0.999999f) return Quaternion.CreateFromAxisAngle(MathF.Abs(from.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ, MathF.PI);
+        Vector3 axis = Vector3.Cross(from, to);
+        return Quaternion.Normalize(new Quaternion(axis, 1f + d));
+    }
+
+    internal Vector3 ClosestPoint(Collider c, Vector3 point)
+    {
+        var pt = SupportPrimitives.CreatePoint();
+        Vector3 best = point;
+        float bestDist = float.MaxValue;
+        JVector p = point.ToJ();
+        JQuaternion identity = JQuaternion.Identity;
+        foreach (var s in c.shapes)
+        {
+            var body = s.RigidBody;
+            JQuaternion ob = body.Orientation; JVector pb = body.Position;
+            RigidBodyShape shape = s;
+            if (!NarrowPhase.Distance(ref pt, ref shape, ref identity, ref ob, ref p, ref pb, out _, out JVector pointB, out _, out float distance))
+                return point; // inside
+            if (distance < bestDist) { bestDist = distance; best = pointB.ToN(); }
+        }
+        return best;
+    }
+
+    // ---------------- the capsule mover's casts ----------------
+
+    internal struct SweepResult
+    {
+        public Collider Collider;
+        public Vector3 Point, Normal;
+        public float Distance;
+    }
+
+    /// <summary>Sweeps an upright capsule; <paramref name="direction"/> is a unit vector.</summary>
+    internal bool SweepCapsule(Vector3 center, float radius, float halfLength, Vector3 direction, float distance, int layerMask, Collider exclude, out SweepResult result)
+    {
+        result = default;
+        queryMask = layerMask; queryTriggers = QueryTriggers.Ignore; queryExclude = exclude;
+        JQuaternion q = JQuaternion.Identity;
+        JVector c = center.ToJ(), d = direction.ToJ();
+        bool found = world.DynamicTree.SweepCastCapsule(radius, halfLength, q, c, d, distance, sweepPre, sweepPost,
+            out var proxy, out _, out JVector pointB, out JVector normal, out float lambda);
+        queryExclude = null;
+        if (!found || proxy is not RigidBodyShape shape || !byShape.TryGetValue(shape.ShapeId, out var col)) return false;
+        Vector3 n = normal.ToN();
+        if (Vector3.Dot(n, direction) > 0f) n = -n;
+        float ln = n.Length();
+        n = ln > 1e-9f ? n / ln : -direction;
+        result = new SweepResult { Collider = col, Point = pointB.ToN(), Normal = n, Distance = lambda };
+        return true;
+    }
+
+    /// <summary>Pushes an upright capsule out of the solid colliders it overlaps; returns the corrected centre.</summary>
+    internal Vector3 Depenetrate(Vector3 center, float radius, float halfLength, int layerMask, Collider exclude, out Vector3 pushNormalSum)
+    {
+        pushNormalSum = Vector3.Zero;
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            queryMask = layerMask; queryTriggers = QueryTriggers.Ignore; queryExclude = exclude;
+            var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+            float ext = radius + halfLength;
+            JVector c = center.ToJ();
+            var box = new JBoundingBox(c - new JVector(radius, ext, radius), c + new JVector(radius, ext, radius));
+            candidates.Clear();
+            world.DynamicTree.Query(candidates, box);
+            bool moved = false;
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                if (!Accept(candidates[i], out _)) continue;
+                var shape = (RigidBodyShape)candidates[i];
+                var body = shape.RigidBody;
+                JQuaternion oa = JQuaternion.Identity, ob = body.Orientation;
+                JVector pa = center.ToJ(), pb = body.Position;
+                if (!NarrowPhase.MprEpa(ref capsule, ref shape, ref oa, ref ob, ref pa, ref pb,
+                        out _, out _, out JVector normal, out float penetration, 1e-3f)) continue;
+                if (penetration <= 1e-5f) continue;
+                // Moving B along the normal separates: move the capsule the other way.
+                Vector3 n = -normal.ToN();
+                center += n * (penetration + 1e-4f);
+                pushNormalSum += n;
+                moved = true;
+            }
+            candidates.Clear();
+            queryExclude = null;
+            if (!moved) break;
+        }
+        return center;
+    }
+}

@@ -1,0 +1,467 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace SixthHour.Engine;
+
+/// <summary>
+/// The physics of the loaded scenes, on the Jitter2 library. Each physics step of the engine it moves kinematic
+/// bodies to their objects, applies drag and springs, steps the world, writes dynamic bodies back to their objects,
+/// and then reports contacts: <c>OnCollisionEnter</c> for new contacts between solid colliders, then
+/// <c>OnTriggerEnter</c>/<c>Stay</c>/<c>Exit</c> for trigger overlaps. Every step goes to every component of both
+/// objects involved (and to the object of the rigid body when the collider sits on a child of it), also to
+/// components that are switched off, as long as they are not destroyed.
+/// A trigger pair needs a rigid body or a capsule mover on at least one side; two pieces of static geometry never
+/// report each other. When a collider leaves the physics world while inside a trigger (switched off, its object
+/// deactivated or destroyed), the exit is reported once, at the next physics step.
+/// </summary>
+public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
+{
+    internal readonly World world;
+    private readonly Dictionary<ulong, Collider> byShape = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> statics = new();
+    private readonly List<Collider> triggers = new();
+    private readonly List<SpringJoint> springs = new();
+    private readonly List<Arbiter> newContacts = new();
+    private readonly int[] collisionMasks = new int[32];
+    private int nextColliderId = 1;
+    private readonly List<RigidBodyShape> shapeScratch = new();
+
+    public PhysicsModule()
+    {
+        world = new World();
+        world.BroadPhaseFilter = this;
+        world.AllowDeactivation = true;
+        for (int i = 0; i < 32; i++) collisionMasks[i] = ~0;
+        rayPre = RayPre;
+        rayPost = RayPost;
+        sweepPre = SweepPre;
+        sweepPost = SweepPost;
+        onBeginCollide = OnBeginCollide;
+    }
+
+    /// <summary>The world's gravity (metres per second squared).</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToN();
+        set => world.Gravity = PhysicsMath.Check(value, nameof(Gravity)).ToJ();
+    }
+
+    /// <summary>Number of bodies in the physics world (static geometry included).</summary>
+    public int BodyCount => world.RigidBodies.Count;
+
+    // ---------------- the layer matrix ----------------
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a); CheckLayer(b);
+        if (ignore) { collisionMasks[a] &= ~(1 << b); collisionMasks[b] &= ~(1 << a); }
+        else { collisionMasks[a] |= 1 << b; collisionMasks[b] |= 1 << a; }
+        // Existing contacts between the two layers end at the next step: wake the bodies so they are checked again.
+        foreach (var rb in bodies) rb.body?.SetActivationState(true);
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a); CheckLayer(b);
+        return (collisionMasks[a] & (1 << b)) == 0;
+    }
+
+    /// <summary>The layers that collide with <paramref name="layer"/>, as a mask.</summary>
+    public int CollisionMaskOf(int layer) => collisionMasks[layer & 31];
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are numbered 0 to 31.");
+    }
+
+    internal bool LayersCollide(int a, int b) => (collisionMasks[a & 31] & (1 << (b & 31))) != 0;
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
+        if (!byShape.TryGetValue(sa.ShapeId, out var ca) || !byShape.TryGetValue(sb.ShapeId, out var cb)) return false;
+        if (ca.IsTrigger || cb.IsTrigger) return false;
+        if (ca is CharacterController || cb is CharacterController)
+        {
+            // The mover slides by itself; it neither pushes nor is pushed by static geometry.
+            var other = ca is CharacterController ? cb : ca;
+            if (other.attached == null || other.attached.IsKinematic) return false;
+        }
+        return LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+    }
+
+    // ---------------- membership ----------------
+
+    public override void ComponentEnabled(Component c)
+    {
+        switch (c)
+        {
+            case Collider col: AddCollider(col); break;
+            case Rigidbody rb: AddBody(rb); break;
+            case SpringJoint sj: if (sj.slot < 0) { sj.module = this; sj.slot = springs.Count; springs.Add(sj); } break;
+        }
+    }
+
+    public override void ComponentDisabled(Component c)
+    {
+        switch (c)
+        {
+            case Collider col: RemoveCollider(col, true); break;
+            case Rigidbody rb: RemoveBody(rb); break;
+            case SpringJoint sj: RemoveAt(springs, sj.slot, static (x, i) => x.slot = i); sj.slot = -1; sj.module = null; break;
+        }
+    }
+
+    public override void SceneUnloaded(Scene scene)
+    {
+        // Exits owed to objects of the unloaded scene are dropped with it.
+        for (int i = pendingExits.Count - 1; i >= 0; i--)
+            if (pendingExits[i].A.IsDestroyed && pendingExits[i].B.IsDestroyed) pendingExits.RemoveAt(i);
+    }
+
+    private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
+    {
+        if (slot < 0 || slot >= list.Count) return;
+        int last = list.Count - 1;
+        if (slot != last) { list[slot] = list[last]; setSlot(list[slot], slot); }
+        list.RemoveAt(last);
+    }
+
+    private static Rigidbody FindBodyFor(Collider c)
+    {
+        if (c is CharacterController) return null;
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.SceneObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.body != null && !rb.IsDestroyed) return rb;
+        }
+        return null;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.module != null) return;
+        c.module = this;
+        if (c.id == 0) c.id = nextColliderId++;
+        var rb = FindBodyFor(c);
+        c.attached = rb;
+        var t = c.Transform;
+        c.builtScale = t.LossyScale;
+        shapeScratch.Clear();
+        if (rb != null)
+        {
+            // The collider's placement in the frame of its body.
+            Quaternion inv = Quaternion.Inverse(rb.Transform.Rotation);
+            Vector3 offset = Vector3.Transform(t.Position - rb.Transform.Position, inv);
+            Quaternion rot = Quaternion.Normalize(inv * t.Rotation);
+            c.BuildShapes(shapeScratch, offset.ToJ(), rot.ToJ(), c.builtScale);
+            foreach (var s in shapeScratch) { rb.body.AddShape(s, MassInertiaUpdateMode.Preserve); byShape[s.ShapeId] = c; c.shapes.Add(s); }
+            rb.colliders.Add(c);
+            UpdateMass(rb);
+            rb.body.SetActivationState(true);
+        }
+        else
+        {
+            var body = world.CreateRigidBody();
+            body.Tag = c;
+            c.PlaceOwnBody(body);
+            body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
+            body.AffectedByGravity = false;
+            c.BuildShapes(shapeScratch, JVector.Zero, JQuaternion.Identity, c.builtScale);
+            foreach (var s in shapeScratch) { body.AddShape(s, MassInertiaUpdateMode.Preserve); byShape[s.ShapeId] = c; c.shapes.Add(s); }
+            c.ownBody = body;
+            c.syncedVersion = t.Version;
+            c.staticSlot = statics.Count;
+            statics.Add(c);
+            if (c is not CharacterController) WakeTouching(body);
+        }
+        if (c.IsTrigger) { c.triggerSlot = triggers.Count; triggers.Add(c); }
+        shapeScratch.Clear();
+    }
+
+    /// <summary>Takes a collider out of the world. With <paramref name="leaving"/> its trigger overlaps end (exit owed).</summary>
+    internal void RemoveCollider(Collider c, bool leaving)
+    {
+        if (c.module != this) return;
+        if (leaving) OweExits(c);
+        foreach (var s in c.shapes) byShape.Remove(s.ShapeId);
+        if (c.attached != null)
+        {
+            var rb = c.attached;
+            if (rb.body != null)
+            {
+                foreach (var s in c.shapes) rb.body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                rb.colliders.Remove(c);
+                UpdateMass(rb);
+                rb.body.SetActivationState(true);
+            }
+        }
+        else if (c.ownBody != null)
+        {
+            WakeTouching(c.ownBody);
+            world.Remove(c.ownBody);
+            c.ownBody = null;
+            RemoveAt(statics, c.staticSlot, static (x, i) => x.staticSlot = i);
+            c.staticSlot = -1;
+        }
+        if (c.triggerSlot >= 0) { RemoveAt(triggers, c.triggerSlot, static (x, i) => x.triggerSlot = i); c.triggerSlot = -1; }
+        c.shapes.Clear();
+        c.attached = null;
+        c.module = null;
+    }
+
+    /// <summary>Remakes a collider's shapes after a change of size, centre, trigger flag or scale.</summary>
+    internal void Rebuild(Collider c)
+    {
+        if (c.module != this) return;
+        RemoveCollider(c, false);
+        AddCollider(c);
+    }
+
+    private static void WakeTouching(RigidBody body)
+    {
+        foreach (var other in body.Connections) other.SetActivationState(true);
+        foreach (var arbiter in body.Contacts)
+        {
+            arbiter.Body1.SetActivationState(true);
+            arbiter.Body2.SetActivationState(true);
+        }
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.module != null) return;
+        rb.module = this;
+        var t = rb.Transform;
+        var body = world.CreateRigidBody();
+        body.Tag = rb;
+        body.Position = t.Position.ToJ();
+        body.Orientation = t.Rotation.ToJ();
+        body.AffectedByGravity = rb.UseGravity;
+        body.Damping = (0f, 0f);
+        body.EnableGyroscopicForces = false;
+        body.BeginCollide += onBeginCollide;
+        rb.body = body;
+        rb.syncedVersion = t.Version;
+        rb.hasKinematicTarget = false;
+        rb.slot = bodies.Count;
+        bodies.Add(rb);
+        UpdateMotion(rb);
+        UpdateMass(rb);
+        body.Velocity = rb.StoredVelocity.ToJ();
+        body.AngularVelocity = rb.StoredAngularVelocity.ToJ();
+        // Colliders already in the world on this object and below it now belong to this body.
+        foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>())
+            if (c.module == this && c.attached != rb && FindBodyFor(c) == rb) Rebuild(c);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.module != this) return;
+        rb.Store(rb.body.Velocity.ToN(), rb.body.AngularVelocity.ToN());
+        var own = rb.colliders.ToArray();
+        foreach (var c in own) RemoveCollider(c, false);
+        rb.body.BeginCollide -= onBeginCollide;
+        WakeTouching(rb.body);
+        world.Remove(rb.body);
+        rb.body = null;
+        RemoveAt(bodies, rb.slot, static (x, i) => x.slot = i);
+        rb.slot = -1;
+        rb.module = null;
+        // Its colliders stay in the world: as static geometry, or on a body further up.
+        foreach (var c in own) if (c.IsActiveAndEnabled && !c.IsDestroyed) AddCollider(c);
+    }
+
+    internal void UpdateMotion(Rigidbody rb)
+    {
+        var body = rb.body;
+        if (body == null) return;
+        if (rb.IsKinematic)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            body.MotionType = MotionType.Dynamic;
+            UpdateMass(rb);
+        }
+        rb.hasKinematicTarget = false;
+        rb.syncedVersion = rb.Transform.Version;
+        body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Sets mass and inertia from the body's colliders, as a solid box around them. Each side counts at least
+    /// 0.1 m so thin bodies (planks, shards, bones) do not spin up or slip through floors.
+    /// </summary>
+    internal void UpdateMass(Rigidbody rb)
+    {
+        var body = rb.body;
+        if (body == null) return;
+        float m = rb.Mass;
+        if (rb.FreezeRotation)
+        {
+            body.SetMassInertia(JSymmetricMatrix.Zero, 1f / m, true);
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
+        JVector min = new(float.MaxValue), max = new(float.MinValue);
+        bool any = false;
+        JQuaternion identity = JQuaternion.Identity;
+        JVector zero = JVector.Zero;
+        foreach (var s in body.Shapes)
+        {
+            s.CalculateBoundingBox(identity, zero, out JBoundingBox box);
+            min = JVector.Min(min, box.Min);
+            max = JVector.Max(max, box.Max);
+            any = true;
+        }
+        JVector size = any ? max - min : new JVector(0.5f);
+        float x = MathF.Max(size.X, MinimumThickness), y = MathF.Max(size.Y, MinimumThickness), z = MathF.Max(size.Z, MinimumThickness);
+        var inertia = new JSymmetricMatrix(m / 12f * (y * y + z * z), 0, 0, m / 12f * (x * x + z * z), 0, m / 12f * (x * x + y * y));
+        body.SetMassInertia(inertia, m, false);
+    }
+
+    /// <summary>The least thickness, in metres, a dynamic body's inertia is computed with.</summary>
+    public const float MinimumThickness = 0.1f;
+
+    // ---------------- the step ----------------
+
+    /// <summary>Whether the last physics step ran the world (false when nothing was awake to simulate).</summary>
+    public bool LastStepSimulated { get; private set; }
+
+    public override void FixedStep(float dt)
+    {
+        if (dt <= 0f) return;
+        float inv = 1f / dt;
+
+        // Static geometry follows its object when the object was moved.
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            var t = c.Transform;
+            if (t.Version == c.syncedVersion) continue;
+            FollowObject(c, t);
+        }
+
+        // Bodies: kinematic ones sweep to their object, moved dynamic ones jump there, drag slows the rest.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.body;
+            var t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                Vector3 target; Quaternion targetRot;
+                if (rb.hasKinematicTarget) { target = rb.kinematicTarget; targetRot = rb.kinematicTargetRotation; rb.hasKinematicTarget = false; }
+                else if (t.Version != rb.syncedVersion) { target = t.Position; targetRot = t.Rotation; }
+                else
+                {
+                    if (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero) { body.Velocity = JVector.Zero; body.AngularVelocity = JVector.Zero; }
+                    continue;
+                }
+                if (!PhysicsMath.IsFinite(target) || !PhysicsMath.IsFinite(targetRot)) { ReportBadPose(rb); continue; }
+                body.Velocity = ((target - body.Position.ToN()) * inv).ToJ();
+                body.Orientation = targetRot.ToJ();
+                body.AngularVelocity = JVector.Zero;
+                rb.kinematicTarget = target;
+                rb.kinematicTargetRotation = targetRot;
+                rb.stepStartVelocity = body.Velocity.ToN();
+                body.SetActivationState(true);
+                rb.movingKinematic = true;
+                continue;
+            }
+            if (t.Version != rb.syncedVersion)
+            {
+                Vector3 p = t.Position; Quaternion q = t.Rotation;
+                if (!PhysicsMath.IsFinite(p) || !PhysicsMath.IsFinite(q)) ReportBadPose(rb);
+                else { body.Position = p.ToJ(); body.Orientation = q.ToJ(); body.SetActivationState(true); }
+                rb.syncedVersion = t.Version;
+            }
+            if (!body.IsActive) { rb.stepStartVelocity = Vector3.Zero; continue; }
+            if (rb.Drag > 0f) body.Velocity *= 1f / (1f + rb.Drag * dt);
+            if (rb.AngularDrag > 0f) body.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
+            rb.stepStartVelocity = body.Velocity.ToN();
+        }
+
+        for (int i = 0; i < springs.Count; i++) ApplySpring(springs[i]);
+
+        newContacts.Clear();
+        LastStepSimulated = world.RawData.ActiveRigidBodies.Length > 0;
+        if (LastStepSimulated) world.Step(dt, false);
+
+        // Objects follow their bodies.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.body;
+            if (rb.IsKinematic)
+            {
+                if (!rb.movingKinematic) continue;
+                rb.movingKinematic = false;
+                body.Position = rb.kinematicTarget.ToJ();
+                body.Velocity = JVector.Zero;
+                var kt = rb.Transform;
+                kt.SetPositionAndRotation(rb.kinematicTarget, rb.kinematicTargetRotation);
+                rb.syncedVersion = kt.Version;
+                continue;
+            }
+            if (!body.IsActive) continue;
+            var t = rb.Transform;
+            t.SetPositionAndRotation(body.Position.ToN(), body.Orientation.ToN());
+            rb.syncedVersion = t.Version;
+        }
+
+        DispatchContacts();
+        UpdateTriggers();
+    }
+
+    private void FollowObject(Collider c, Transform t)
+    {
+        c.syncedVersion = t.Version;
+        Vector3 p = t.Position; Quaternion q = t.Rotation;
+        if (!PhysicsMath.IsFinite(p) || !PhysicsMath.IsFinite(q)) { Core?.Logger.Write($"Physics error: \"{c.Name}\" has a position or rotation that is not finite; its collider stays where it was."); return; }
+        if (t.LossyScale != c.builtScale) { Rebuild(c); return; }
+        var body = c.ownBody;
+        c.PlaceOwnBody(body);
+        if (c is not CharacterController) WakeTouching(body);
+    }
+
+    private void ReportBadPose(Rigidbody rb)
+    {
+        rb.syncedVersion = rb.Transform.Version;
+        Core?.Logger.Write($"Physics error: \"{rb.Name}\" was given a position or rotation that is not finite; its body stays where it was.");
+    }
+
+    private void ApplySpring(SpringJoint j)
+    {
+        var own = j.SceneObject.GetComponent<Rigidbody>();
+        var other = j.ConnectedBody;
+        if (other != null && (other.IsDestroyed || other.body == null)) other = null;
+        bool ownDynamic = own?.body != null && !own.IsKinematic;
+        bool otherDynamic = other?.body != null && !other.IsKinematic;
+        if (!ownDynamic && !otherDynamic) return;
+        Vector3 a = j.WorldAnchor, b = j.WorldConnectedAnchor;
+        Vector3 d = b - a;
+        float dist = d.Length();
+        float excess = dist > j.MaxDistance ? dist - j.MaxDistance : dist < j.MinDistance ? dist - j.MinDistance : 0f;
+        if (dist < 1e-6f) return;
+        Vector3 dir = d / dist;
+        Vector3 va = own?.body != null ? own.GetPointVelocity(a) : Vector3.Zero;
+        Vector3 vb = other != null ? other.GetPointVelocity(b) : Vector3.Zero;
+        float closing = Vector3.Dot(vb - va, dir);
+        float f = j.Spring * excess + (excess != 0f ? j.Damper * closing : 0f);
+        if (!float.IsFinite(f) || f == 0f) return;
+        Vector3 force = dir * f;
+        if (ownDynamic) own.body.AddForce(force.ToJ(), a.ToJ(), true);
+        if (otherDynamic) other.body.AddForce((-force).ToJ(), b.ToJ(), true);
+    }
+}

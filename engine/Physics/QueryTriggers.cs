@@ -1,0 +1,8 @@
+namespace SixthHour.Engine;
+
+/// <summary>Whether a cast or overlap query sees trigger volumes.</summary>
+public enum QueryTriggers
+{
+    Ignore,
+    Collide,
+}
