@@ -1,3 +1,4 @@
+using System.Numerics;
 using SixthHour.Engine;
 using SixthHour.Game;
 
@@ -38,6 +39,23 @@ public class SonidosTests
     {
         public Action<Sonidos> Seen;
         protected internal override void Start() => Seen(Sonidos.sonidos);
+    }
+
+    [Fact]
+    public void BankClip_PlaysOnceAtAPoint_FromATemporarySourceThatGoesAway()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(s => new SceneObject("Sonidos").AddComponent<Sonidos>(b => b.cerrar_puerta = new AudioClip("cerrar", 0.5f)));
+        host.Step();
+        var src = AudioSource.PlayClipAtPoint(Sonidos.sonidos.cerrar_puerta, new Vector3(1, 2, 3), 0.4f);
+        Assert.NotNull(src);
+        Assert.Same(Sonidos.sonidos.cerrar_puerta, src.Clip);
+        Assert.Equal((new Vector3(1, 2, 3), 0.4f, 1f, false), (src.Transform.Position, src.Volume, src.SpatialBlend, src.Loop));
+        host.AdvanceSeconds(0.4f);
+        Assert.True(src.IsPlaying);
+        host.AdvanceSeconds(0.2f);
+        Assert.False(src.IsPlaying);
+        Assert.False(src.SceneObject.ActiveInHierarchy && src.IsActiveAndEnabled);
     }
 
     [Fact]
