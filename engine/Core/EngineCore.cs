@@ -4,7 +4,7 @@ namespace SixthHour.Engine;
 /// The engine: one thread drives the frames of the loaded scenes through a host (headless or the desktop window).
 /// A frame runs, in order: the start steps that are due, as many physics steps as the game time calls for
 /// (component physics steps, then the modules' simulation and contact steps, then the sequences waiting on a
-/// physics step), the per-frame steps, the delayed calls and timed sequences, the modules' frame work, the late
+/// physics step), the modules' early frame work (UI pointer events), the per-frame steps, the delayed calls and timed sequences, the modules' frame work, the late
 /// per-frame steps, and at the end the destroys, the settings write and a scene switch if one was asked for.
 /// </summary>
 public sealed partial class EngineCore
@@ -118,6 +118,7 @@ public sealed partial class EngineCore
         clock.DeltaTime = dt;
 
         RunPendingStarts();
+        for (int m = 0; m < modules.Count; m++) modules[m].EarlyFrame(dt);
         for (int i = 0, n = updates.Count; i < n; i++)
         {
             var c = updates[i];

@@ -10,6 +10,8 @@ public abstract class EngineModule
 
     /// <summary>After the components' physics steps: simulate and report contacts.</summary>
     public virtual void FixedStep(float dt) { }
+    /// <summary>Before the components' per-frame steps (after the physics steps): input-driven work such as UI pointer events.</summary>
+    public virtual void EarlyFrame(float dt) { }
     /// <summary>After the components' per-frame steps (and the delayed calls and sequences).</summary>
     public virtual void Frame(float dt) { }
     /// <summary>After the late per-frame steps.</summary>

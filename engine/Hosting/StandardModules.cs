@@ -10,5 +10,6 @@ public static class StandardModules
         core.AddModule(new NavigationModule());
         core.AddModule(new AnimationModule());
         core.AddModule(new AudioModule());
+        core.AddModule(new UIModule());
     }
 }

@@ -1,0 +1,14 @@
+namespace SixthHour.Engine;
+
+/// <summary>The pointer events an <see cref="EventTrigger"/> relays.</summary>
+public enum EventTriggerType
+{
+    PointerEnter,
+    PointerExit,
+    PointerDown,
+    PointerUp,
+    PointerClick,
+    Drag,
+    BeginDrag,
+    EndDrag,
+}
