@@ -11,9 +11,9 @@ namespace SixthHour.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
     /// <summary>The camera of a camera or world canvas (a camera component; null draws it as an overlay).</summary>
-    public Component WorldCamera { get; set; }
+    public Camera WorldCamera { get; set; }
     public float PlaneDistance { get; set; } = 100f;
     public int SortOrder { get; set; }
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
@@ -48,7 +48,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The camera the canvas's touches and drawing go through (null for an overlay).</summary>
-    public Component EventCamera => RenderMode == RenderMode.ScreenSpaceOverlay ? null : WorldCamera;
+    public Camera EventCamera => RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : WorldCamera;
 
     protected internal override void Awake() => RectTransform.Of(SceneObject);
 
@@ -68,13 +68,13 @@ public sealed class Canvas : Component
     public void LayoutFor(Vector2 screen)
     {
         ScreenSize = screen;
-        if (RenderMode == RenderMode.WorldSpace) return;
+        if (RenderMode == CanvasRenderMode.WorldSpace) return;
         scaleFactor = ComputeScaleFactor(screen);
         var rt = RectTransform;
         Vector2 size = screen / scaleFactor;
         if (rt.SizeDelta != size) rt.SizeDelta = size;
         var t = Transform;
-        var cam = RenderMode == RenderMode.ScreenSpaceCamera ? WorldCamera : null;
+        var cam = RenderMode == CanvasRenderMode.ScreenSpaceCamera ? WorldCamera : null;
         if (cam == null)
         {
             // Canvas space times the scale factor is screen pixels, with the pivot at the screen's centre.
@@ -83,7 +83,7 @@ public sealed class Canvas : Component
         }
         else
         {
-            float fov = RectTransformUtility.FieldOfViewOf(cam);
+            float fov = cam.FieldOfView;
             float d = PlaneDistance;
             float pixel = 2f * d * MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad) / screen.Y;
             var ct = cam.Transform;

@@ -20,10 +20,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public float ItemHeight { get; set; } = 30f;
     public float MaxListHeight { get; set; } = 200f;
     public int ItemFontSize { get; set; } = 16;
-    public Vector4 ListColor { get; set; } = new(0.12f, 0.12f, 0.12f, 0.96f);
-    public Vector4 ItemColor { get; set; } = new(0.18f, 0.18f, 0.18f, 1f);
-    public Vector4 SelectedItemColor { get; set; } = new(0.35f, 0.35f, 0.38f, 1f);
-    public Vector4 ItemTextColor { get; set; } = new(0.92f, 0.92f, 0.92f, 1f);
+    public Color ListColor { get; set; } = new(0.12f, 0.12f, 0.12f, 0.96f);
+    public Color ItemColor { get; set; } = new(0.18f, 0.18f, 0.18f, 1f);
+    public Color SelectedItemColor { get; set; } = new(0.35f, 0.35f, 0.38f, 1f);
+    public Color ItemTextColor { get; set; } = new(0.92f, 0.92f, 0.92f, 1f);
 
     public bool IsExpanded => list != null;
     /// <summary>The open list's object (null while closed).</summary>
@@ -104,7 +104,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         blocker = new SceneObject("Dropdown Blocker", canvasT);
         RectTransform.Of(blocker).Stretch();
-        blocker.AddComponent<Image>(i => i.Color = Vector4.Zero);
+        blocker.AddComponent<Image>(i => i.Color = Color.Clear);
         blocker.AddComponent<DropdownBlocker>(b => b.Owner = this);
 
         list = new SceneObject("Dropdown List", canvasT);

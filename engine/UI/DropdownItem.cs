@@ -8,7 +8,7 @@ public sealed class DropdownItem : Component, IPointerClickHandler, IPointerEnte
     public Dropdown Owner { get; set; }
     public int Index { get; set; }
     public Image Background { get; set; }
-    private Vector4 restColor;
+    private Color restColor;
 
     public void OnPointerClick(PointerEventData eventData) => Owner?.Choose(Index);
 
@@ -16,7 +16,7 @@ public sealed class DropdownItem : Component, IPointerClickHandler, IPointerEnte
     {
         if (Background == null) return;
         restColor = Background.Color;
-        Background.Color = Owner != null ? Owner.SelectedItemColor * new Vector4(1.25f, 1.25f, 1.25f, 1f) : Background.Color;
+        Background.Color = Owner != null ? Owner.SelectedItemColor * new Color(1.25f, 1.25f, 1.25f, 1f) : Background.Color;
     }
 
     public void OnPointerExit(PointerEventData eventData)

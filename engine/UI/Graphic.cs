@@ -11,11 +11,11 @@ public abstract class Graphic : Component
 {
     private RectTransform rect;
 
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Color Color { get; set; } = Color.White;
     /// <summary>Whether touches stop at this graphic (and go to the handlers on its object or its parents).</summary>
     public bool RaycastTarget { get; set; } = true;
     /// <summary>The colour a control's state multiplies in (normal, highlighted, pressed, disabled).</summary>
-    public Vector4 TintColor { get; internal set; } = Vector4.One;
+    public Color TintColor { get; internal set; } = Color.White;
 
     public RectTransform RectTransform => rect != null && !rect.IsDestroyed ? rect : rect = RectTransform.Of(SceneObject);
 
@@ -25,8 +25,8 @@ public abstract class Graphic : Component
     /// <summary>Sets the alpha of <see cref="Color"/> and keeps the rest.</summary>
     public float Alpha
     {
-        get => Color.W;
-        set { var c = Color; c.W = value; Color = c; }
+        get => Color.A;
+        set { var c = Color; c.A = value; Color = c; }
     }
 
     protected internal override void Awake() => rect = RectTransform.Of(SceneObject);

@@ -11,7 +11,7 @@ public sealed class Image : Graphic
     private float fillAmount = 1f;
 
     /// <summary>The picture; null draws a plain rectangle of the colour.</summary>
-    public Texture2D Texture { get; set; }
+    public Texture Texture { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     /// <summary>0 fills from the left or bottom, 1 from the right or top.</summary>

@@ -16,9 +16,9 @@ public sealed class PointerEventData
     /// <summary>Where the pointer went down.</summary>
     public Vector2 PressPosition { get; internal set; }
     /// <summary>The camera of the canvas the pointer went down on (null on an overlay canvas).</summary>
-    public Component PressEventCamera { get; internal set; }
+    public Camera PressEventCamera { get; internal set; }
     /// <summary>The camera of the canvas under the pointer now (null on an overlay canvas).</summary>
-    public Component EnterEventCamera { get; internal set; }
+    public Camera EnterEventCamera { get; internal set; }
     /// <summary>The object that took the pointer-down (or the click), null while the pointer is up.</summary>
     public SceneObject PointerPress { get; internal set; }
     /// <summary>The object that receives the drag events of this press.</summary>

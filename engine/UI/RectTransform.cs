@@ -183,7 +183,7 @@ public sealed class RectTransform : Component
         Span<Vector3> w = stackalloc Vector3[4];
         GetWorldCorners(w);
         var canvas = RootCanvas;
-        Component cam = canvas != null && canvas.RenderMode != RenderMode.ScreenSpaceOverlay ? canvas.WorldCamera : null;
+        Camera cam = canvas != null && canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay ? canvas.WorldCamera : null;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < 4; i++)
         {

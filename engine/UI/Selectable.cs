@@ -14,10 +14,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
     /// <summary>The graphic that shows the state; the graphic on the control's own object when not set.</summary>
     public Graphic TargetGraphic { get => targetGraphic ??= GetComponent<Graphic>(); set => targetGraphic = value; }
-    public Vector4 NormalColor { get; set; } = Vector4.One;
-    public Vector4 HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
-    public Vector4 PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
-    public Vector4 DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color NormalColor { get; set; } = Color.White;
+    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public bool IsPointerInside { get; private set; }
     public bool IsPointerDown { get; private set; }
@@ -33,7 +33,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     /// <summary>The tint the control's state gives now.</summary>
-    public Vector4 CurrentTint()
+    public Color CurrentTint()
     {
         if (!IsInteractable()) return DisabledColor;
         if (IsPointerDown) return PressedColor;
@@ -46,7 +46,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         var g = TargetGraphic;
         if (g == null) return;
-        g.TintColor = Transition == SelectionTransition.ColorTint ? CurrentTint() : Vector4.One;
+        g.TintColor = Transition == SelectionTransition.ColorTint ? CurrentTint() : Color.White;
     }
 
     protected internal override void OnEnable() => RefreshTint();
@@ -56,7 +56,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         IsPointerDown = false;
         IsPointerInside = false;
         var g = TargetGraphic;
-        if (g != null) g.TintColor = Vector4.One;
+        if (g != null) g.TintColor = Color.White;
     }
 
     public virtual void OnPointerDown(PointerEventData eventData) { IsPointerDown = true; RefreshTint(); }

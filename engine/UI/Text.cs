@@ -19,7 +19,7 @@ public sealed class Text : Graphic
     private VerticalWrapMode laidVertical;
     private bool laidOnce;
 
-    public Text() => Color = new Vector4(0.196f, 0.196f, 0.196f, 1f);
+    public Text() => Color = new Color(0.196f, 0.196f, 0.196f, 1f);
 
     public string Content { get; set; } = "";
     public int FontSize { get; set; } = 14;

@@ -13,12 +13,12 @@ public struct UIDrawItem
     public RectTransform RectTransform;
     public Canvas Canvas;
     /// <summary>The camera of the item's canvas (null for an overlay).</summary>
-    public Component Camera;
+    public Camera Camera;
     public Vector2 BottomLeft, TopLeft, TopRight, BottomRight;
     /// <summary>The rectangle in the element's local units (its corners map to the four screen corners).</summary>
     public Rect LocalRect;
     /// <summary>The graphic's colour times its tint, with the groups' opacity in alpha.</summary>
-    public Vector4 Color;
+    public Color Color;
     /// <summary>The combined opacity of the UI groups above the item.</summary>
     public float GroupAlpha;
     /// <summary>Whether <see cref="Clip"/> applies: drawing and touches are limited to it (screen pixels).</summary>

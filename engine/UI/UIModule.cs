@@ -98,7 +98,7 @@ public sealed class UIModule : EngineModule
         {
             var canvas = roots[i];
             canvas.LayoutFor(screen);
-            Component cam = canvas.RenderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.WorldCamera;
+            Camera cam = canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : canvas.WorldCamera;
             Visit(canvas.Transform, canvas, cam, 1f, true, true, false, default);
         }
         for (int i = 0; i < selectables.Count; i++) selectables[i].RefreshTint();
@@ -107,14 +107,14 @@ public sealed class UIModule : EngineModule
     private static int CompareCanvases(Canvas a, Canvas b)
     {
         // Overlays are drawn over camera and world canvases; then by sort order, then by age.
-        int oa = a.RenderMode == RenderMode.ScreenSpaceOverlay || a.WorldCamera == null ? 1 : 0;
-        int ob = b.RenderMode == RenderMode.ScreenSpaceOverlay || b.WorldCamera == null ? 1 : 0;
+        int oa = a.RenderMode == CanvasRenderMode.ScreenSpaceOverlay || a.WorldCamera == null ? 1 : 0;
+        int ob = b.RenderMode == CanvasRenderMode.ScreenSpaceOverlay || b.WorldCamera == null ? 1 : 0;
         if (oa != ob) return oa.CompareTo(ob);
         if (a.SortOrder != b.SortOrder) return a.SortOrder.CompareTo(b.SortOrder);
         return a.order.CompareTo(b.order);
     }
 
-    private void Visit(Transform t, Canvas canvas, Component cam, float alpha, bool blocks, bool interactable, bool clipped, Rect clip)
+    private void Visit(Transform t, Canvas canvas, Camera cam, float alpha, bool blocks, bool interactable, bool clipped, Rect clip)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
@@ -158,8 +158,8 @@ public sealed class UIModule : EngineModule
                     it.Camera = cam;
                     it.BottomLeft = bl; it.TopLeft = tl; it.TopRight = tr; it.BottomRight = br;
                     it.LocalRect = local;
-                    Vector4 color = graphic.Color * graphic.TintColor;
-                    color.W *= alpha;
+                    Color color = graphic.Color * graphic.TintColor;
+                    color.A *= alpha;
                     it.Color = color;
                     it.GroupAlpha = alpha;
                     it.Clipped = clipped;
@@ -180,7 +180,7 @@ public sealed class UIModule : EngineModule
             Visit(t.GetChild(i), canvas, cam, alpha, blocks, interactable, clipped, clip);
     }
 
-    private static Vector2 Project(Component cam, Vector3 world)
+    private static Vector2 Project(Camera cam, Vector3 world)
     {
         if (cam == null) return new Vector2(world.X, world.Y);
         Vector3 s = RectTransformUtility.WorldToScreenPoint(cam, world);
@@ -192,7 +192,7 @@ public sealed class UIModule : EngineModule
     /// <summary>The top-most graphic that receives touches at a screen point, from the last layout; null if none.</summary>
     public Graphic Raycast(Vector2 screenPoint) => Raycast(screenPoint, out _);
 
-    public Graphic Raycast(Vector2 screenPoint, out Component camera)
+    public Graphic Raycast(Vector2 screenPoint, out Camera camera)
     {
         for (int i = itemCount - 1; i >= 0; i--)
         {

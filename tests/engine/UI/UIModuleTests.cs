@@ -93,7 +93,7 @@ public class UIModuleTests
         Assert.Contains("back down", ui.Journal);
         Assert.DoesNotContain("inner down", ui.Journal);
         var item = Enumerable.Range(0, ui.Module.DrawCount).Select(i => ui.Module.DrawItem(i)).Single(i => i.Graphic.Name == "inner");
-        Assert.Equal(0.25f, item.Color.W, 4);
+        Assert.Equal(0.25f, item.Color.A, 4);
     }
 
     [Fact]

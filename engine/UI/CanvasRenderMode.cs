@@ -1,7 +1,7 @@
 namespace SixthHour.Engine;
 
 /// <summary>How a canvas is placed: over the screen, in front of a camera, or in the world.</summary>
-public enum RenderMode
+public enum CanvasRenderMode
 {
     ScreenSpaceOverlay,
     ScreenSpaceCamera,
