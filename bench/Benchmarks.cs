@@ -7,5 +7,6 @@ public static class Benchmarks
     {
         EngineBench.Run,
         GameStateBench.Run,
+        NavigationBench.Run,
     };
 }
