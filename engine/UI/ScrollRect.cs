@@ -120,7 +120,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || Content == null) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(Viewport, eventData.Position, eventData.PressEventCamera, out pointerStart)) return;
+        // From where the finger went down, so the content stays under it (the drag threshold is not lost).
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(Viewport, eventData.PressPosition, eventData.PressEventCamera, out pointerStart)) return;
         contentStart = Content.AnchoredPosition;
         dragging = true;
     }
