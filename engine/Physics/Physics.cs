@@ -7,6 +7,9 @@ namespace SixthHour.Engine;
 /// Casts return the first hit on the layers of <c>layerMask</c>; trigger volumes count only with
 /// <see cref="QueryTriggers.Collide"/>. A cast that starts inside a collider does not report that collider
 /// (so a ray from the player's eyes passes out of the player's own capsule); it reports the next surface it meets.
+/// Casts see static colliders where their objects were after the last frame's per-frame steps or physics step,
+/// and rigid bodies where the last physics step left them; call <see cref="SyncTransforms"/> to see moves made since.
+/// Rays hit a mesh collider's triangles from their front side only (the side (b − a) × (c − a) points to).
 /// Positions, directions and sizes that are NaN or infinite are refused with an <see cref="ArgumentException"/>.
 /// </summary>
 public static class Physics
@@ -105,6 +108,9 @@ public static class Physics
 
     public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Ignore)
         => M.OverlapBox(center, halfExtents, rotation, null, layerMask, triggers) > 0;
+
+    /// <summary>Puts colliders where their objects are now (casts made right after moving an object need it).</summary>
+    public static void SyncTransforms() => M.SyncTransforms();
 
     /// <summary>Makes colliders of layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).</summary>
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => M.IgnoreLayerCollision(a, b, ignore);

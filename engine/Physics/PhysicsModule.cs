@@ -338,12 +338,26 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
     /// <summary>Whether the last physics step ran the world (false when nothing was awake to simulate).</summary>
     public bool LastStepSimulated { get; private set; }
 
-    public override void FixedStep(float dt)
-    {
-        if (dt <= 0f) return;
-        float inv = 1f / dt;
+    /// <summary>After the frame's per-frame steps, static geometry moved by them is put in place for the casts that follow.</summary>
+    public override void Frame(float dt) => SyncStatics();
 
-        // Static geometry follows its object when the object was moved.
+    /// <summary>Puts static colliders (and capsule movers) where their objects are now.</summary>
+    public void SyncTransforms()
+    {
+        SyncStatics();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Transform.Version == rb.syncedVersion || rb.IsKinematic) continue;
+            Vector3 p = rb.Transform.Position; Quaternion q = rb.Transform.Rotation;
+            if (!PhysicsMath.IsFinite(p) || !PhysicsMath.IsFinite(q)) continue;
+            rb.body.Position = p.ToJ(); rb.body.Orientation = q.ToJ(); rb.body.SetActivationState(true);
+            rb.syncedVersion = rb.Transform.Version;
+        }
+    }
+
+    private void SyncStatics()
+    {
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
@@ -351,6 +365,15 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
             if (t.Version == c.syncedVersion) continue;
             FollowObject(c, t);
         }
+    }
+
+    public override void FixedStep(float dt)
+    {
+        if (dt <= 0f) return;
+        float inv = 1f / dt;
+
+        // Static geometry follows its object when the object was moved.
+        SyncStatics();
 
         // Bodies: kinematic ones sweep to their object, moved dynamic ones jump there, drag slows the rest.
         for (int i = 0; i < bodies.Count; i++)

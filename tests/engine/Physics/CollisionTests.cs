@@ -1,0 +1,61 @@
+using System.Numerics;
+using SixthHour.Engine;
+
+namespace SixthHour.Tests.Engine.Physics;
+
+public class CollisionTests
+{
+    [Theory]
+    [InlineData(1.25f, 5f)]    // 1.25 m: hits at 5 m/s
+    [InlineData(5f, 10f)]      // 5 m: hits at 10 m/s
+    public void DroppedBall_ReportsOneEntryOnBothSides_WithImpactSpeed(float height, float speed)
+    {
+        using var host = new HeadlessHost();
+        PhysicsProbe ball = null, floor = null;
+        host.LoadScene(_ =>
+        {
+            floor = RigidbodyTests.Floor().AddComponent<PhysicsProbe>();
+            var b = new SceneObject("Ball");
+            b.Transform.Position = new Vector3(0, height + 0.25f, 0);
+            b.AddComponent<SphereCollider>(s => s.Radius = 0.25f);
+            b.AddComponent<Rigidbody>();
+            ball = b.AddComponent<PhysicsProbe>();
+        });
+        SixthHour.Engine.Physics.Gravity = new Vector3(0, -10f, 0);
+        host.AdvanceSeconds(3f);
+        var c = Assert.Single(ball.Collisions);
+        Assert.Equal("Floor", c.Collider.Name);
+        Assert.InRange(c.RelativeVelocity.Length(), speed * 0.85f, speed * 1.1f);
+        Assert.InRange(c.Point.Y, -0.1f, 0.1f);
+        Assert.True(c.Normal.Y > 0.9f, $"normal {c.Normal} points from the floor to the ball");
+        var f = Assert.Single(floor.Collisions);
+        Assert.Equal("Ball", f.Collider.Name);
+        Assert.True(f.Normal.Y < -0.9f);
+    }
+
+    [Fact]
+    public void IgnoredLayers_PassThrough_OtherLayersStillCollide()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody ghost = null, solid = null;
+        int fantasma = Layers.IndexOf("Fantasma"), estatico = Layers.IndexOf("Estatico");
+        host.LoadScene(_ =>
+        {
+            var floor = RigidbodyTests.Floor();
+            floor.Layer = estatico;
+            var g = new SceneObject("Ghost") { Layer = fantasma };
+            g.Transform.Position = new Vector3(-2, 1, 0);
+            g.AddComponent<SphereCollider>(s => s.Radius = 0.25f);
+            ghost = g.AddComponent<Rigidbody>();
+            var s = new SceneObject("Solid");
+            s.Transform.Position = new Vector3(2, 1, 0);
+            s.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+            solid = s.AddComponent<Rigidbody>();
+        });
+        SixthHour.Engine.Physics.IgnoreLayerCollision(fantasma, estatico);
+        Assert.True(SixthHour.Engine.Physics.GetIgnoreLayerCollision(estatico, fantasma));
+        host.AdvanceSeconds(1.5f);
+        Assert.True(ghost.Position.Y < -2f, "the ghost falls through the floor");
+        Assert.InRange(solid.Position.Y, 0.2f, 0.3f);
+    }
+}
