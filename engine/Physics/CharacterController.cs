@@ -115,6 +115,8 @@ public sealed class CharacterController : Collider
         var plainFlags = CollisionFlags.None;
         int plainHits = 0;
         Vector3 plain = Slide(p, horizontal, true, r, half, mask, ref plainFlags);
+        Vector3 acrossGain = plain - p;
+        bool blocked = new Vector2(acrossGain.X, acrossGain.Z).Length() < horizontal.Length() * 0.99f;
         plain = Slide(plain, new Vector3(0, vertical, 0), false, r, half, mask, ref plainFlags);
         plainHits = hitCount;
 
@@ -123,7 +125,7 @@ public sealed class CharacterController : Collider
 
         // Stepping move: up by the step offset, across, then down onto what is there.
         float across = horizontal.Length();
-        if (across > 1e-5f && stepOffset > 0f && vertical <= 1e-5f && (plainFlags & CollisionFlags.Sides) != 0)
+        if (across > 1e-5f && stepOffset > 0f && vertical <= 1e-5f && blocked)
         {
             var stepFlags = CollisionFlags.None;
             int before = hitCount;
@@ -146,7 +148,9 @@ public sealed class CharacterController : Collider
             Vector3 gainPlain = plain - p, gainStep = q - p;
             float progressPlain = new Vector2(gainPlain.X, gainPlain.Z).Length();
             float progressStep = new Vector2(gainStep.X, gainStep.Z).Length();
-            bool walkable = landed && GroundIsWalkable(q, r, half, mask);
+            float footY = p.Y - half - r;
+            bool walkable = landed && ground.Point.Y - footY <= stepOffset + 1e-3f
+                && GroundIsWalkable(ground, horizontal / across, mask);
             if (walkable && progressStep > progressPlain + 1e-4f && q.Y - p.Y <= stepOffset + 1e-3f)
             {
                 result = q;
@@ -179,11 +183,15 @@ public sealed class CharacterController : Collider
 
     private bool Walkable(Vector3 normal) => normal.Y >= MathF.Cos(slopeLimit * MathF.PI / 180f) - 1e-4f;
 
-    /// <summary>Whether the ground right under the capsule's centre is a walkable slope.</summary>
-    private bool GroundIsWalkable(Vector3 center, float r, float half, int mask)
+    /// <summary>
+    /// Whether the surface a step landed on is walkable: its own normal, or, on the edge of a step (where the
+    /// capsule's round end meets the corner), the face just beyond the edge.
+    /// </summary>
+    private bool GroundIsWalkable(PhysicsModule.SweepResult ground, Vector3 across, int mask)
     {
-        if (!module.Raycast(center, -Vector3.UnitY, out var hit, half + r + stepOffset + skinWidth * 2f, mask, QueryTriggers.Ignore, this))
-            return true; // standing on an edge over a drop: the sweep found the ground
+        if (Walkable(ground.Normal)) return true;
+        Vector3 probe = ground.Point + across * 0.02f + new Vector3(0, 0.05f, 0);
+        if (!module.Raycast(probe, -Vector3.UnitY, out var hit, 0.1f, mask, QueryTriggers.Ignore, this)) return false;
         return Walkable(hit.Normal);
     }
 
@@ -214,7 +222,9 @@ public sealed class CharacterController : Collider
             Vector3 n = hit.Normal;
             if (acrossPass)
             {
-                if (Walkable(n) && n.Y > 0f)
+                // A walkable slope, not the edge of something higher than a step.
+                float footY = p.Y - half - r;
+                if (Walkable(n) && n.Y > 0f && hit.Point.Y - footY <= stepOffset)
                     remaining -= Vector3.Dot(remaining, n) * n; // up a walkable slope
                 else
                 {

@@ -1,0 +1,191 @@
+using System.Numerics;
+using SixthHour.Engine;
+
+namespace SixthHour.Tests.Engine.Physics;
+
+public class CharacterControllerTests
+{
+    /// <summary>A floor, a mover standing at the origin (foot at y = 0) and whatever <paramref name="build"/> adds.</summary>
+    private static (HeadlessHost, CharacterController, PhysicsProbe) Scene(Action build = null)
+    {
+        var host = new HeadlessHost { FrameTime = 1f / 50f };
+        CharacterController cc = null;
+        PhysicsProbe probe = null;
+        host.LoadScene(_ =>
+        {
+            RigidbodyTests.Floor(40f);
+            build?.Invoke();
+            var player = new SceneObject("Player") { LayerName = "Jugador" };
+            player.Transform.Position = new Vector3(0, 1f, 0);
+            cc = player.AddComponent<CharacterController>(c => { c.Height = 1.8f; c.Radius = 0.4f; c.StepOffset = 0.3f; c.SlopeLimit = 45f; });
+            probe = player.AddComponent<PhysicsProbe>();
+        });
+        return (host, cc, probe);
+    }
+
+    /// <summary>Walks along +Z at 2 m/s with gravity, like the player's controller does.</summary>
+    private static void Walk(HeadlessHost host, CharacterController cc, float seconds, Vector3? direction = null)
+    {
+        Vector3 dir = direction ?? Vector3.UnitZ;
+        for (float t = 0; t < seconds; t += host.FrameTime)
+        {
+            cc.Move((dir * 2f + new Vector3(0, -5f, 0)) * host.FrameTime);
+            host.Step();
+        }
+    }
+
+    private static float FootY(CharacterController cc) => cc.Transform.Position.Y - 0.9f;
+
+    [Fact]
+    public void OnFlatFloor_StandsGrounded_AndWalks()
+    {
+        var (host, cc, probe) = Scene();
+        using var _ = host;
+        Walk(host, cc, 1f);
+        Assert.True(cc.IsGrounded);
+        Assert.InRange(FootY(cc), 0f, 0.1f);
+        Assert.InRange(cc.Transform.Position.Z, 1.9f, 2.1f);
+        Assert.Contains("Player: touch Floor", probe.Journal);
+        Assert.InRange(cc.Velocity.Z, 1.9f, 2.1f);
+    }
+
+    [Fact]
+    public void Wall_StopsTheMover_AndItSlidesAlongIt()
+    {
+        var (host, cc, _) = Scene(() =>
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0, 1, 2);
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(10, 2, 0.2f));
+        });
+        using var __ = host;
+        Walk(host, cc, 2f, Vector3.Normalize(new Vector3(1, 0, 1)));
+        var p = cc.Transform.Position;
+        Assert.InRange(p.Z, 1.4f, 1.55f);       // the wall's face at 1.9, minus radius and skin
+        Assert.True(p.X > 2f, $"slid to x {p.X}");
+        Assert.True((cc.Flags & CollisionFlags.Sides) != 0);
+    }
+
+    /// <summary>Stairs along +Z from z = 1: <paramref name="rise"/> per step, 0.3 m deep, 6 steps.</summary>
+    private static void Stairs(float rise)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var step = new SceneObject("Step" + i);
+            float h = rise * (i + 1);
+            step.Transform.Position = new Vector3(0, h / 2f, 1f + 0.3f * i + 0.15f + 0.9f);
+            step.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, h, 0.3f + 1.8f));
+        }
+    }
+
+    [Theory]
+    [InlineData(0.2f, true)]    // within the step offset: climbs
+    [InlineData(0.28f, true)]
+    [InlineData(0.45f, false)]  // higher than the step offset: blocked
+    public void Stairs_AreClimbed_OnlyWithinTheStepOffset(float rise, bool climbs)
+    {
+        var (host, cc, _) = Scene(() => Stairs(rise));
+        using var __ = host;
+        Walk(host, cc, 1.5f);
+        if (climbs)
+        {
+            Assert.True(FootY(cc) > rise * 4f, $"foot at {FootY(cc)} z {cc.Transform.Position.Z}");
+            Assert.True(cc.IsGrounded);
+        }
+        else
+        {
+            Assert.InRange(FootY(cc), -0.01f, 0.1f);
+            Assert.True(cc.Transform.Position.Z < 1f);
+        }
+    }
+
+    /// <summary>A ramp rising along +Z from z = 1 at <paramref name="degrees"/>.</summary>
+    private static void Ramp(float degrees)
+    {
+        var ramp = new SceneObject("Ramp");
+        float a = degrees * MathF.PI / 180f;
+        float length = 8f;
+        // A thin box turned about X; its top surface starts at (z = 1, y = 0).
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a);
+        Vector3 along = new(0, MathF.Sin(a), MathF.Cos(a));
+        Vector3 up = new(0, MathF.Cos(a), -MathF.Sin(a));
+        ramp.Transform.Position = new Vector3(0, 0, 1) + along * (length / 2f) - up * 0.25f;
+        ramp.AddComponent<BoxCollider>(b => b.Size = new Vector3(4, 0.5f, length));
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(40f, true)]
+    [InlineData(55f, false)]
+    [InlineData(70f, false)]
+    public void Slopes_AreWalkedUp_OnlyWithinTheSlopeLimit(float degrees, bool climbs)
+    {
+        var (host, cc, _) = Scene(() => Ramp(degrees));
+        using var __ = host;
+        Walk(host, cc, 3f);
+        if (climbs) Assert.True(FootY(cc) > 1.0f, $"foot at {FootY(cc)}");
+        else Assert.True(FootY(cc) < 0.35f, $"foot at {FootY(cc)} on a {degrees} degree slope");
+    }
+
+    [Fact]
+    public void UnderALowCeiling_StandingUpIsRefused_UntilThereIsRoom()
+    {
+        var (host, cc, _) = Scene(() =>
+        {
+            var ceiling = new SceneObject("Ceiling");
+            ceiling.Transform.Position = new Vector3(0, 1.5f, 3f);
+            ceiling.AddComponent<BoxCollider>(b => b.Size = new Vector3(4, 0.2f, 2f)); // underside at 1.4 m
+        });
+        using var __ = host;
+        // Standing (1.8 m) the mover's head meets the ceiling's edge.
+        Walk(host, cc, 1.5f);
+        Assert.True(cc.Transform.Position.Z < 2f, "blocked by the ceiling");
+        // Crouched (1.0 m, same foot point) it passes under.
+        cc.Height = 1.0f;
+        cc.Center = new Vector3(0, -0.4f, 0);
+        Walk(host, cc, 1f);
+        Assert.InRange(cc.Transform.Position.Z, 2.5f, 4f);
+        Assert.False(cc.CanResize(1.8f));
+        Assert.True(SixthHour.Engine.Physics.CheckCapsule(
+            cc.Transform.Position + new Vector3(0, -0.9f + 0.4f, 0), cc.Transform.Position + new Vector3(0, 0.9f - 0.4f, 0), 0.4f,
+            ~Layers.Mask("Jugador")));
+        // Jumping under the ceiling reports it above.
+        var flags = cc.Move(new Vector3(0, 1f, 0));
+        Assert.True((flags & CollisionFlags.Above) != 0);
+        Assert.True(cc.Transform.Position.Y - 0.4f + 0.5f < 1.41f);
+        Walk(host, cc, 1.5f);
+        Assert.True(cc.CanResize(1.8f));
+    }
+
+    [Fact]
+    public void SwitchedOffMover_DoesNotMove_AndIsNotHitByRays()
+    {
+        var (host, cc, _) = Scene();
+        using var __ = host;
+        Assert.True(SixthHour.Engine.Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, out var hit));
+        Assert.Same(cc, hit.Collider);
+        cc.Enabled = false;
+        Assert.Equal(CollisionFlags.None, cc.Move(Vector3.UnitZ));
+        Assert.Equal(0f, cc.Transform.Position.Z);
+        Assert.False(SixthHour.Engine.Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, 10f));
+    }
+
+    [Fact]
+    public void DynamicBox_RestsOnTheMover_AndFallsWhenItSteppedAway()
+    {
+        Rigidbody box = null;
+        var (host, cc, _) = Scene(() =>
+        {
+            var b = new SceneObject("Crate");
+            b.Transform.Position = new Vector3(0, 2.5f, 0);
+            b.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 0.4f, 0.4f));
+            box = b.AddComponent<Rigidbody>();
+        });
+        using var __ = host;
+        host.AdvanceSeconds(1f);
+        Assert.InRange(box.Position.Y, 1.95f, 2.15f); // on the head at 1.9
+        Walk(host, cc, 1f, Vector3.UnitX);
+        host.AdvanceSeconds(1f);
+        Assert.InRange(box.Position.Y, 0.15f, 0.25f);
+    }
+}
