@@ -487,6 +487,10 @@ FlushDestroys();
     /// <summary>Writes the settings and leaves the engine (the host calls this at the end).</summary>
     public void Shutdown()
     {
+        // Every object goes, so that their destroy steps run and nothing outlives the engine as if alive.
+        Current = this;
+        foreach (var o in ActiveScene.objects.ToArray()) if (!o.IsDestroyed && o.Transform.Parent == null) DestroyObjectNow(o);
+        foreach (var o in PersistentScene.objects.ToArray()) if (!o.IsDestroyed && o.Transform.Parent == null) DestroyObjectNow(o);
         Settings.Save();
         if (Current == this) Current = null;
     }
