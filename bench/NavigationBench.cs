@@ -42,12 +42,19 @@ public static class NavigationBench
         var from = new Vector3(0.5f, 0, 0.5f);
         var to = new Vector3(30.5f, 0, 19.5f);
         for (int i = 0; i < 3000; i++) mesh.FindPath(from, to, path); // past the JIT's tiers
-        int n = quick ? 2000 : 20000;
+        int n = quick ? 1000 : 10000;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < n; i++) mesh.FindPath(from, to, path);
-        double us = sw.Elapsed.TotalMilliseconds * 1000.0 / n;
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        // The median of a few batches, so that a busy machine's hiccups do not decide the figure.
+        var batches = new double[7];
+        for (int b = 0; b < batches.Length; b++)
+        {
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < n; i++) mesh.FindPath(from, to, path);
+            batches[b] = sw.Elapsed.TotalMilliseconds * 1000.0 / n;
+        }
+        bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / batches.Length;
+        Array.Sort(batches);
+        double us = batches[batches.Length / 2];
         if (path.Status != NavMeshPathStatus.Complete) throw new InvalidOperationException("The maze path is not complete.");
         Console.WriteLine($"navigation.mesh_polygons: {mesh.PolygonCount} polygons");
         Console.WriteLine($"navigation.path_query_corners: {path.CornerCount} corners");

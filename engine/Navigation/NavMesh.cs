@@ -24,6 +24,7 @@ public sealed class NavMesh
     private readonly List<(int From, int To, Vector3 A, Vector3 B)> pendingLinks = new();
     private int[] linkTarget;
     private Vector3[] linkLeft, linkRight;
+    private bool[] leftAtWall, rightAtWall; // the portal's end is a corner of the walkable ground
 
     // Grid of polygons seen from above.
     private float gridMinX, gridMinZ, cellSize;
@@ -162,6 +163,37 @@ public sealed class NavMesh
         heap = new int[Math.Max(16, s + polys)];
         heapKey = new float[heap.Length];
         BuildGrid();
+        leftAtWall = new bool[s];
+        rightAtWall = new bool[s];
+        for (int k = 0; k < s; k++)
+        {
+            leftAtWall[k] = AtBoundary(linkLeft[k]);
+            rightAtWall[k] = AtBoundary(linkRight[k]);
+        }
+    }
+
+    /// <summary>Whether ground is missing somewhere just around <paramref name="p"/> (a wall's corner, a ledge).</summary>
+    private bool AtBoundary(Vector3 p)
+    {
+        const float probe = 0.05f;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            if (!Covered(p.X + probe * MathF.Cos(a), p.Z + probe * MathF.Sin(a), p.Y)) return true;
+        }
+        return false;
+    }
+
+    private bool Covered(float x, float z, float y)
+    {
+        CellRange(x, z, x, z, out int cx, out int cz, out _, out _);
+        int cell = cz * gridW + cx;
+        for (int k = cellStart[cell], e = cellStart[cell + 1]; k < e; k++)
+        {
+            int p = cellItems[k];
+            if (ContainsXZ(p, x, z, 0f) && MathF.Abs(HeightOnPlane(p, x, z) - y) < 0.5f) return true;
+        }
+        return false;
     }
 
     private void BuildGrid()
@@ -332,15 +364,16 @@ public sealed class NavMesh
     /// first. A target that cannot be reached gives a <see cref="NavMeshPathStatus.Partial"/> path to the reachable
     /// polygon nearest to it. Returns false only when there is no mesh to walk on.
     /// </summary>
-    public bool FindPath(Vector3 from, Vector3 to, NavMeshPath path)
+    /// <param name="clearance">Distance kept from wall corners the path turns round (an agent's radius).</param>
+    public bool FindPath(Vector3 from, Vector3 to, NavMeshPath path, float clearance = 0f)
     {
         ArgumentNullException.ThrowIfNull(path);
         path.Clear();
         if (!Sample(from, out var a, float.PositiveInfinity) || !Sample(to, out var b, float.PositiveInfinity)) return false;
-        return FindPath(a.Polygon, a.Position, b.Polygon, b.Position, path);
+        return FindPath(a.Polygon, a.Position, b.Polygon, b.Position, path, clearance);
     }
 
-    internal bool FindPath(int startPoly, Vector3 start, int endPoly, Vector3 end, NavMeshPath path)
+    internal bool FindPath(int startPoly, Vector3 start, int endPoly, Vector3 end, NavMeshPath path, float clearance = 0f)
     {
         path.Clear();
         if (startPoly < 0 || endPoly < 0) return false;
@@ -356,7 +389,7 @@ public sealed class NavMesh
         int idx = len;
         for (int p = reached; p >= 0; p = parent[p]) corridor[--idx] = p;
 
-        StringPull(start, goal, len, path);
+        StringPull(start, goal, len, path, MathF.Max(0f, clearance));
         path.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         return true;
     }
@@ -454,7 +487,7 @@ public sealed class NavMesh
     private static bool SameXZ(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
 
     /// <summary>The funnel: the shortest line through the corridor's portals, seen from above.</summary>
-    private void StringPull(Vector3 start, Vector3 goal, int len, NavMeshPath path)
+    private void StringPull(Vector3 start, Vector3 goal, int len, NavMeshPath path, float clearance)
     {
         int portals = len; // len - 1 links plus the goal
         if (portalL.Length < portals) { portalL = new Vector3[portals * 2]; portalR = new Vector3[portals * 2]; }
@@ -462,7 +495,30 @@ public sealed class NavMesh
         {
             int a = corridor[i], b = corridor[i + 1];
             for (int k = linkStart[a], e = k + linkCount[a]; k < e; k++)
-                if (linkTarget[k] == b) { portalL[i] = linkLeft[k]; portalR[i] = linkRight[k]; break; }
+                if (linkTarget[k] == b)
+                {
+                    Vector3 l = linkLeft[k], r = linkRight[k];
+                    if (clearance > 0f && (leftAtWall[k] || rightAtWall[k]))
+                    {
+                        // Keep the agent's radius off the corners: pull the portal's wall ends in.
+                        Vector3 d = r - l;
+                        float w = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+                        if (w > 1e-6f)
+                        {
+                            int ends = (leftAtWall[k] ? 1 : 0) + (rightAtWall[k] ? 1 : 0);
+                            float cut = MathF.Min(clearance, w / (ends + 0.001f)) / w;
+                            if (ends == 2 && w <= 2f * clearance) { l = r = (l + r) * 0.5f; }
+                            else
+                            {
+                                if (leftAtWall[k]) l += d * cut;
+                                if (rightAtWall[k]) r -= d * cut;
+                            }
+                        }
+                    }
+                    portalL[i] = l;
+                    portalR[i] = r;
+                    break;
+                }
         }
         portalL[len - 1] = goal;
         portalR[len - 1] = goal;
@@ -529,10 +585,10 @@ public sealed class NavMesh
     }
 
     /// <summary>A path on the active scene's mesh (see <see cref="FindPath(Vector3, Vector3, NavMeshPath)"/>).</summary>
-    public static bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
+    public static bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path, float clearance = 0f)
     {
         var mesh = Active;
         if (mesh == null) { path?.Clear(); return false; }
-        return mesh.FindPath(from, to, path);
+        return mesh.FindPath(from, to, path, clearance);
     }
 }

@@ -92,12 +92,17 @@ public sealed class NavMeshAgent : Component
     /// <summary>Sends the agent to the point of the mesh nearest to <paramref name="target"/>; false without a mesh.</summary>
     public bool SetDestination(Vector3 target)
     {
+        if (!IsActiveAndEnabled)
+        {
+            Log.Trace($"NavMeshAgent on \"{Name}\" is not active and enabled: the destination is not taken.");
+            return false;
+        }
         var mesh = CurrentMesh();
         if (mesh == null) return false;
         Sync(mesh);
         if (polygon < 0) return false;
         if (!mesh.Sample(target, out var hit, float.PositiveInfinity)) return false;
-        if (!mesh.FindPath(polygon, position, hit.Polygon, hit.Position, scratch)) return false;
+        if (!mesh.FindPath(polygon, position, hit.Polygon, hit.Position, scratch, Radius)) return false;
         path.CopyFrom(scratch);
         destination = path.corners[path.cornerCount - 1];
         cornerIndex = 1;
@@ -112,7 +117,7 @@ public sealed class NavMeshAgent : Component
         if (mesh == null) { result.Clear(); return false; }
         Sync(mesh);
         if (polygon < 0 || !mesh.Sample(target, out var hit, float.PositiveInfinity)) { result.Clear(); return false; }
-        return mesh.FindPath(polygon, position, hit.Polygon, hit.Position, result);
+        return mesh.FindPath(polygon, position, hit.Polygon, hit.Position, result, Radius);
     }
 
     /// <summary>Follows a path worked out before (its last corner becomes the destination).</summary>
@@ -191,7 +196,7 @@ public sealed class NavMeshAgent : Component
                 {
                     // Keep going to the same place over the new mesh or from the new spot.
                     if (mesh.Sample(dest, out var dh, float.PositiveInfinity) &&
-                        mesh.FindPath(polygon, position, dh.Polygon, dh.Position, scratch))
+                        mesh.FindPath(polygon, position, dh.Polygon, dh.Position, scratch, Radius))
                     {
                         path.CopyFrom(scratch);
                         cornerIndex = 1;

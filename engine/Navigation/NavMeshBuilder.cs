@@ -77,6 +77,15 @@ public sealed class NavMeshBuilder
             if (n.Y < minNy) continue;
             // Wind every polygon the same way seen from above (left turns positive in X-Z).
             if (SignedAreaXZ(p) < 0) Array.Reverse(p);
+            // Where the new polygon lies over earlier ones in the same plane, it replaces them there:
+            // the mesh keeps no two polygons on the same ground, so neighbours meet along edges.
+            for (int k = kept.Count - 1; k >= 0; k--)
+            {
+                var q = kept[k];
+                if (!SamePlaneOverlap(q, p)) continue;
+                kept.RemoveAt(k);
+                kept.InsertRange(k, Subtract(q, p));
+            }
             kept.Add(p);
         }
         mesh.Init(kept);
@@ -91,6 +100,83 @@ public sealed class NavMeshBuilder
         var b = new NavMeshBuilder { MaxStepHeight = maxStepHeight };
         for (int i = 0; i < areas.Count; i++) b.AddArea(areas[i]);
         return b.Build();
+    }
+
+    private bool SamePlaneOverlap(Vector3[] q, Vector3[] p)
+    {
+        Bounds(q, out var qmin, out var qmax);
+        Bounds(p, out var pmin, out var pmax);
+        if (qmin.X >= pmax.X || pmin.X >= qmax.X || qmin.Z >= pmax.Z || pmin.Z >= qmax.Z) return false;
+        if (qmin.Y > pmax.Y + MaxStepHeight || pmin.Y > qmax.Y + MaxStepHeight) return false;
+        Vector3 nq = Vector3.Normalize(Newell(q)), np = Vector3.Normalize(Newell(p));
+        if (nq.Y < 0) nq = -nq;
+        if (np.Y < 0) np = -np;
+        if (Vector3.Dot(nq, np) < 0.999f) return false;
+        var inter = q;
+        for (int i = 0; i < p.Length && inter.Length >= 3; i++)
+            inter = ClipHalf(inter, p[i], p[(i + 1) % p.Length], true);
+        if (inter.Length < 3 || SignedAreaXZ(inter) < 1e-4f) return false;
+        // Same ground: the planes meet within a step over the shared part.
+        Vector3 c = Vector3.Zero;
+        foreach (var v in inter) c += v;
+        c /= inter.Length;
+        float hq = PlaneHeight(q, nq, c.X, c.Z), hp = PlaneHeight(p, np, c.X, c.Z);
+        return MathF.Abs(hq - hp) <= MaxStepHeight;
+    }
+
+    private static void Bounds(Vector3[] p, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        foreach (var v in p) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+    }
+
+    private static float PlaneHeight(Vector3[] poly, Vector3 n, float x, float z) =>
+        poly[0].Y - (n.X * (x - poly[0].X) + n.Z * (z - poly[0].Z)) / n.Y;
+
+    /// <summary>The parts of convex <paramref name="q"/> outside convex <paramref name="p"/>, as convex pieces.</summary>
+    private static List<Vector3[]> Subtract(Vector3[] q, Vector3[] p)
+    {
+        var pieces = new List<Vector3[]>();
+        var rest = q;
+        for (int i = 0; i < p.Length && rest.Length >= 3; i++)
+        {
+            Vector3 c = p[i], d = p[(i + 1) % p.Length];
+            var outside = ClipHalf(rest, c, d, false);
+            if (outside.Length >= 3 && SignedAreaXZ(outside) > 1e-4f) pieces.Add(outside);
+            rest = ClipHalf(rest, c, d, true);
+        }
+        return pieces;
+    }
+
+    /// <summary>Sutherland-Hodgman: the part of a polygon left of (inside) or right of the line c to d, seen from above.</summary>
+    private static Vector3[] ClipHalf(Vector3[] poly, Vector3 c, Vector3 d, bool inside)
+    {
+        var result = new List<Vector3>(poly.Length + 2);
+        float ex = d.X - c.X, ez = d.Z - c.Z;
+        float Side(Vector3 v)
+        {
+            float f = ex * (v.Z - c.Z) - ez * (v.X - c.X);
+            return inside ? f : -f;
+        }
+        for (int i = 0; i < poly.Length; i++)
+        {
+            Vector3 a = poly[i], b = poly[(i + 1) % poly.Length];
+            float fa = Side(a), fb = Side(b);
+            if (fa >= 0) result.Add(a);
+            if ((fa >= 0) != (fb >= 0))
+            {
+                float t = fa / (fa - fb);
+                result.Add(Vector3.Lerp(a, b, t));
+            }
+        }
+        // Drop repeated points.
+        for (int i = result.Count - 1; i >= 0 && result.Count > 0; i--)
+        {
+            var prev = result[(i + result.Count - 1) % result.Count];
+            if (Vector3.DistanceSquared(prev, result[i]) < 1e-10f) result.RemoveAt(i);
+        }
+        return result.ToArray();
     }
 
     private static Vector3 Newell(Vector3[] p)
@@ -145,6 +231,9 @@ public sealed class NavMeshBuilder
         for (int i = 0; i < va.Length; i++)
         {
             Vector3 s = va[i], e = va[(i + 1) % va.Length];
+            float sx = e.X - s.X, sz = e.Z - s.Z;
+            float slen = MathF.Sqrt(sx * sx + sz * sz);
+            if (slen < 1e-6f) continue;
             float t0 = 0f, t1 = 1f;
             // Clip against each edge of b (inside is to the left), widened by the tolerance.
             bool empty = false;
@@ -154,8 +243,11 @@ public sealed class NavMeshBuilder
                 float ex = d.X - c.X, ez = d.Z - c.Z;
                 float elen = MathF.Sqrt(ex * ex + ez * ez);
                 if (elen < 1e-9f) continue;
-                float fs = (ex * (s.Z - c.Z) - ez * (s.X - c.X)) / elen + EdgeTolerance;
-                float fe = (ex * (e.Z - c.Z) - ez * (e.X - c.X)) / elen + EdgeTolerance;
+                // Edges that run along each other may be a little apart and still touch; crossing edges cut exactly.
+                float sin = MathF.Abs(ex * sz - ez * sx) / (elen * slen);
+                float widen = sin < 0.1f ? EdgeTolerance : 0f;
+                float fs = (ex * (s.Z - c.Z) - ez * (s.X - c.X)) / elen + widen;
+                float fe = (ex * (e.Z - c.Z) - ez * (e.X - c.X)) / elen + widen;
                 ClipLinear(fs, fe, ref t0, ref t1, ref empty);
             }
             if (empty || t1 - t0 <= 1e-6f) continue;

@@ -86,4 +86,72 @@ public class NavMeshAgentTests
         Assert.False(agent.HasPath);
         Assert.Equal(new Vector3(10, 0, 4), agent.Transform.Position);
     }
+
+    [Fact]
+    public void Agent_TurnsTowardsItsWay_AtItsAngularSpeed()
+    {
+        using var host = new HeadlessHost();
+        host.FrameTime = 0.1f;
+        NavMeshAgent agent = null;
+        host.LoadScene(s => { Floor("Hall", 0, 0, 20, 20); agent = Walker(new Vector3(10, 0, 10)); });
+        agent.AngularSpeed = 90f;
+        host.Step();
+        agent.SetDestination(new Vector3(18, 0, 10)); // to the right: a quarter turn
+        host.Step(5);
+        Assert.Equal(45f, agent.Transform.EulerAngles.Y, 0);
+        host.Step(6);
+        Assert.Equal(90f, agent.Transform.EulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void Agent_SwitchedOffAndOn_StandsWhereItWasPut_AndIgnoresDestinationsWhileOff()
+    {
+        using var host = new HeadlessHost();
+        NavMeshAgent agent = null;
+        host.LoadScene(s => { Floor("Hall", 0, 0, 20, 4); agent = Walker(new Vector3(1, 0, 2)); });
+        host.Step();
+        agent.SetDestination(new Vector3(15, 0, 2));
+        host.AdvanceSeconds(0.5f);
+        agent.Enabled = false;
+        Assert.False(agent.SetDestination(new Vector3(2, 0, 2)));
+        agent.Transform.Position = new Vector3(18, 2, 3);   // the spawn point, above the floor
+        agent.Enabled = true;
+        Assert.False(agent.HasPath);
+        host.Step();
+        Assert.Equal(new Vector3(18, 0, 3), agent.Transform.Position);
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 3)));
+        host.AdvanceSeconds(1f);
+        Assert.True(agent.Transform.Position.X < 17f);
+    }
+
+    [Fact]
+    public void Agent_MovedFromOutside_GoesOnFromTheNewPlace()
+    {
+        using var host = new HeadlessHost();
+        NavMeshAgent agent = null;
+        host.LoadScene(s => { Floor("Hall", 0, 0, 20, 4); agent = Walker(new Vector3(1, 0, 2)); });
+        host.Step();
+        agent.SetDestination(new Vector3(15, 0, 2));
+        host.Step();
+        agent.Transform.Position = new Vector3(12, 0, 2);
+        host.Step();
+        Assert.True(agent.Transform.Position.X >= 12f);
+        Assert.True(agent.RemainingDistance < 3.01f);
+        Assert.True(host.RunUntil(() => agent.RemainingDistance < 0.001f, 3f));
+    }
+
+    [Fact]
+    public void Agent_WithBaseOffset_StandsAboveTheSurface_AndSpeedZeroHolds()
+    {
+        using var host = new HeadlessHost();
+        NavMeshAgent agent = null;
+        host.LoadScene(s => { Floor("Hall", 0, 0, 20, 4, 1f); agent = Walker(new Vector3(1, 0, 2)); });
+        agent.BaseOffset = 0.9f;
+        agent.Speed = 0f;
+        host.Step();
+        agent.SetDestination(new Vector3(15, 0, 2));
+        host.AdvanceSeconds(1f);
+        Assert.Equal(new Vector3(1, 1.9f, 2), agent.Transform.Position);
+        Assert.Equal(14f, agent.RemainingDistance, 2);
+    }
 }

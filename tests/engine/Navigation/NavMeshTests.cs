@@ -50,4 +50,108 @@ public class NavMeshTests
         Assert.Equal(0f, hit.Position.Y, 3);
         Assert.False(NavMesh.SamplePosition(new Vector3(30, 0, 30), out _, 1f));
     }
+
+    [Fact]
+    public void UnreachableTarget_GivesAPartialPath_ToTheNearestReachablePoint()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(_ =>
+        {
+            Floor("Room", 0, 0, 5, 5);
+            Floor("Island", 8, 0, 12, 5); // 3 m of nothing between
+        });
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(1, 0, 2), new Vector3(10, 0, 2), path));
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+        var end = path.GetCorner(path.CornerCount - 1);
+        Assert.Equal(5f, end.X, 3);
+        Assert.Equal(2f, end.Z, 3);
+    }
+
+    [Fact]
+    public void Rooms_ConnectThroughADoorway_AndTheDoorLeafDoesNotBlockTheMesh()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(_ =>
+        {
+            Floor("Cocina", 0, 0, 5, 5);
+            Floor("Sala", 5.2f, 0, 10, 5);          // a 0.2 m wall between the rooms
+            Floor("Umbral", 4.9f, 2, 5.3f, 3);      // the doorway overlaps both floors
+            var door = new SceneObject("Puerta") { Tag = "Puerta" };
+            door.Transform.Position = new Vector3(5.1f, 1, 2.5f);
+        });
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(1, 0, 0.5f), new Vector3(9, 0, 0.5f), path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        bool throughDoor = false;
+        for (int i = 1; i < path.CornerCount; i++)
+        {
+            var a = path.GetCorner(i - 1);
+            var b = path.GetCorner(i);
+            if ((a.X - 5.1f) * (b.X - 5.1f) <= 0)
+            {
+                float t = (5.1f - a.X) / (b.X - a.X);
+                float z = a.Z + (b.Z - a.Z) * t;
+                throughDoor = z >= 2f - 1e-3f && z <= 3f + 1e-3f;
+            }
+        }
+        Assert.True(throughDoor);
+    }
+
+    [Theory]
+    [InlineData(0f, 4f)]
+    [InlineData(0.5f, 3.5f)]
+    public void Clearance_KeepsThePathOffTheWallsCorner(float clearance, float expectedX)
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(TwoFloorHouse);
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(new Vector3(2, 0, 1), new Vector3(8, 0, 1), path, clearance);
+        // The path turns round the wall's end (4, 8) on the left strip at the given distance.
+        float best = float.MaxValue;
+        Vector3 turn = default;
+        foreach (var c in path.Corners)
+        {
+            float d = Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(4, 8));
+            if (d < best) { best = d; turn = c; }
+        }
+        Assert.Equal(expectedX, turn.X, 2);
+        Assert.Equal(8f, turn.Z, 2);
+    }
+
+    [Fact]
+    public void Mesh_IsRebuilt_WhenAnAreaIsSwitchedOn()
+    {
+        using var host = new HeadlessHost();
+        SceneObject bridge = null;
+        host.LoadScene(_ =>
+        {
+            Floor("Room", 0, 0, 5, 5);
+            Floor("Island", 8, 0, 12, 5);
+            bridge = Floor("Puente", 4.5f, 2, 8.5f, 3);
+            bridge.SetActive(false);
+        });
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(new Vector3(1, 0, 2), new Vector3(10, 0, 2), path);
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+        bridge.SetActive(true);
+        NavMesh.CalculatePath(new Vector3(1, 0, 2), new Vector3(10, 0, 2), path);
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+    }
+
+    [Fact]
+    public void Builder_LeavesOutWalls_AndKeepsFloorsApartThatDifferInHeight()
+    {
+        var mesh = new NavMeshBuilder()
+            .AddRectangle(0, 0, 4, 4, 0)
+            .AddRectangle(4, 0, 8, 4, 1f)       // a step too high: no link
+            .AddRectangle(0, 4, 4, 8, 0.3f)     // a low step: linked
+            .AddPolygon(new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(4, 3, 0) }) // a wall face
+            .Build();
+        Assert.Equal(3, mesh.PolygonCount);
+        Span<int> nb = stackalloc int[4];
+        Assert.Equal(1, mesh.GetNeighbours(0, nb));
+        Assert.Equal(2, nb[0]);
+        Assert.Equal(0, mesh.NeighbourCount(1));
+    }
 }
