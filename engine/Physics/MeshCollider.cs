@@ -7,12 +7,21 @@ namespace SixthHour.Engine;
 /// <summary>
 /// Static geometry made of triangles (floors, stairs, ramps, walls). <see cref="Vertices"/> are in the object's local
 /// space; <see cref="Indices"/> hold three entries per triangle. Meant for objects without a rigid body; on a
-/// dynamic body it would collide as a thin shell only.
+/// dynamic body it would collide as a thin shell only. A <see cref="Convex"/> mesh is the solid hull of its vertices
+/// instead (a volume: a trigger reports what lies wholly inside it, and it may sit on any body).
 /// </summary>
 public sealed class MeshCollider : Collider
 {
     private Vector3[] vertices = Array.Empty<Vector3>();
     private int[] indices = Array.Empty<int>();
+    private bool convex;
+
+    /// <summary>The collider is the convex hull of <see cref="Vertices"/> (the indices are not needed).</summary>
+    public bool Convex
+    {
+        get => convex;
+        set { if (convex == value) return; convex = value; module?.Rebuild(this); }
+    }
 
     public Vector3[] Vertices
     {
@@ -50,6 +59,17 @@ public sealed class MeshCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, JVector offset, JQuaternion rotation, Vector3 scale)
     {
+        if (convex)
+        {
+            if (vertices.Length < 4) return;
+            var points = new JVector[vertices.Length];
+            for (int i = 0; i < vertices.Length; i++) points[i] = (vertices[i] * scale).ToJ();
+            PointCloudShape hull;
+            try { hull = new PointCloudShape(points); }
+            catch (InvalidOperationException) { return; } // flat or degenerate: no volume
+            into.Add(Place(hull, ScaledCenter(offset, rotation, scale), rotation));
+            return;
+        }
         if (indices.Length < 3 || vertices.Length == 0) return;
         var local = new JVector[vertices.Length];
         for (int i = 0; i < vertices.Length; i++)
