@@ -21,4 +21,6 @@ public static class Input
     public static bool CursorVisible { get => S.CursorVisible; set => S.CursorVisible = value; }
     public static bool CursorLocked { get => S.CursorLocked; set => S.CursorLocked = value; }
     public static Vector2 ScreenSize => S.ScreenSize;
+    /// <summary>Whether the game plays with touch controls (the host's --touch).</summary>
+    public static bool TouchMode => S.TouchMode;
 }

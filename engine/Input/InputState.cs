@@ -25,6 +25,8 @@ public sealed class InputState
     /// <summary>How many "Mouse X"/"Mouse Y" units one pixel of movement makes.</summary>
     public float MouseSensitivity { get; set; } = 0.1f;
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>The game runs with touch controls (the host's --touch): the on-screen widgets stand in for keys and mouse.</summary>
+    public bool TouchMode { get; set; }
 
     /// <summary>Sets whether a key is held now; edges are computed at <see cref="BeginFrame"/>.</summary>
     public void SetKey(string key, bool down)

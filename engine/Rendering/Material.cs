@@ -149,6 +149,11 @@ public sealed class Material
     public IReadOnlyDictionary<string, Color> Colors => colors;
     public IReadOnlyDictionary<string, Texture> Textures => textures;
 
+    // The same tables without an interface, so the backend walks them without allocating.
+    internal Dictionary<string, float> FloatTable => floats;
+    internal Dictionary<string, Color> ColorTable => colors;
+    internal Dictionary<string, Texture> TextureTable => textures;
+
     /// <summary>Copies every property value of <paramref name="other"/> onto this material (shader and mode too).</summary>
     public void CopyPropertiesFrom(Material other)
     {

@@ -9,6 +9,8 @@ public abstract class Renderer : Component
     private static readonly Material[] none = Array.Empty<Material>();
     private Material[] materials = none;
     internal int registrySlot = -1;
+    /// <summary>The <see cref="Version"/> at which the static batcher took this renderer in (-1: not batched).</summary>
+    internal int batchedVersion = -1;
 
     /// <summary>
     /// A renderer that never moves: the backend merges such renderers per material into a few large meshes.

@@ -1,0 +1,90 @@
+#version 330
+// The lit surface: ambient light, up to eight point, spot or directional lights (diffuse with a soft
+// specular), light the surface gives off itself, and distance fog. Colours are authored as seen on screen;
+// light is added up in linear space and the result converted back, which keeps dim rooms readable.
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+
+uniform sampler2D texture0;
+uniform vec4 u_color;        // main colour, alpha = opacity
+uniform vec4 u_emission;     // light given off (rgb)
+uniform int u_mode;          // 0 solid, 1 see-through, 2 cut out
+uniform vec3 u_ambient;
+uniform vec3 u_viewPos;
+uniform int u_fogMode;       // 0 none, 1 linear, 2 exponential, 3 exponential squared
+uniform vec3 u_fogParams;    // density, start, end
+uniform vec3 u_fogColor;
+
+#define MAX_LIGHTS 8
+uniform int u_lightCount;
+uniform vec4 u_lightPos[MAX_LIGHTS];    // xyz position, w kind (0 point, 1 spot, 2 directional)
+uniform vec4 u_lightDir[MAX_LIGHTS];    // xyz direction the light shines along
+uniform vec4 u_lightColor[MAX_LIGHTS];  // rgb colour times intensity (linear)
+uniform vec4 u_lightParams[MAX_LIGHTS]; // x range, y cosine of the cone's edge, z cosine where the cone is full
+
+out vec4 finalColor;
+
+vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+vec3 toScreen(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+
+void main()
+{
+    vec4 tex = texture(texture0, fragTexCoord);
+    vec4 base = tex * u_color;
+    if (u_mode == 2 && base.a < 0.5) discard;
+    vec3 albedo = toLinear(base.rgb);
+    vec3 n = normalize(fragNormal);
+    if (!gl_FrontFacing) n = -n;
+    vec3 toEye = u_viewPos - fragPosition;
+    float eyeDist = length(toEye);
+    vec3 v = toEye / max(eyeDist, 1e-4);
+
+    vec3 light = toLinear(u_ambient);
+    vec3 spec = vec3(0.0);
+    for (int i = 0; i < u_lightCount; i++)
+    {
+        int kind = int(u_lightPos[i].w + 0.5);
+        vec3 l;
+        float att = 1.0;
+        if (kind == 2)
+        {
+            l = -normalize(u_lightDir[i].xyz);
+        }
+        else
+        {
+            vec3 d = u_lightPos[i].xyz - fragPosition;
+            float dist = length(d);
+            l = d / max(dist, 1e-4);
+            float range = max(u_lightParams[i].x, 1e-3);
+            float x = dist / range;
+            float window = clamp(1.0 - x * x * x * x, 0.0, 1.0);
+            att = window * window / (1.0 + 25.0 * x * x) * 2.0;
+            if (kind == 1)
+            {
+                float c = dot(-l, normalize(u_lightDir[i].xyz));
+                att *= smoothstep(u_lightParams[i].y, u_lightParams[i].z, c);
+            }
+        }
+        float ndl = dot(n, l);
+        // A little wrap keeps the dark side of objects from going flat black.
+        float diffuse = clamp((ndl + 0.15) / 1.15, 0.0, 1.0);
+        light += u_lightColor[i].rgb * diffuse * att;
+        if (ndl > 0.0)
+        {
+            vec3 h = normalize(l + v);
+            spec += u_lightColor[i].rgb * pow(max(dot(n, h), 0.0), 32.0) * 0.12 * att;
+        }
+    }
+    vec3 color = albedo * light + spec + toLinear(u_emission.rgb);
+
+    if (u_fogMode != 0)
+    {
+        float f;
+        if (u_fogMode == 1) f = clamp((eyeDist - u_fogParams.y) / max(u_fogParams.z - u_fogParams.y, 1e-4), 0.0, 1.0);
+        else if (u_fogMode == 2) f = 1.0 - exp(-u_fogParams.x * eyeDist);
+        else { float k = u_fogParams.x * eyeDist; f = 1.0 - exp(-k * k); }
+        color = mix(color, toLinear(u_fogColor), f);
+    }
+    finalColor = vec4(toScreen(color), u_mode == 1 ? base.a : 1.0);
+}

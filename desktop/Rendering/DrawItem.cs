@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace SixthHour.Desktop.Rendering;
+
+/// <summary>One mesh part to draw with one material at one place.</summary>
+internal struct DrawItem
+{
+    public GpuMesh Mesh;
+    public int SubMesh;
+    public SixthHour.Engine.Material Material;
+    /// <summary>The model matrix in Raylib's layout and space.</summary>
+    public Matrix4x4 Model;
+    /// <summary>Squared distance from the camera (see-through surfaces are drawn far to near).</summary>
+    public float Distance;
+}

@@ -1,0 +1,52 @@
+using Raylib_cs;
+
+namespace SixthHour.Desktop.Rendering;
+
+/// <summary>An engine picture on the GPU, uploaded again when its pixels change.</summary>
+internal sealed unsafe class GpuTexture : IDisposable
+{
+    public Texture2D Texture;
+    public int Version = -1;
+
+    public void Upload(SixthHour.Engine.Texture2D source)
+    {
+        if (Texture.Id != 0 && Texture.Width == source.Width && Texture.Height == source.Height)
+        {
+            fixed (byte* p = source.Pixels) Raylib.UpdateTexture(Texture, p);
+            if (Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref Texture);
+        }
+        else
+        {
+            Dispose();
+            fixed (byte* p = source.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = p,
+                    Width = source.Width,
+                    Height = source.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                Texture = Raylib.LoadTextureFromImage(image);
+            }
+            bool pow2 = (source.Width & (source.Width - 1)) == 0 && (source.Height & (source.Height - 1)) == 0;
+            if (source.FilterMode != SixthHour.Engine.FilterMode.Point && pow2) Raylib.GenTextureMipmaps(ref Texture);
+        }
+        Raylib.SetTextureFilter(Texture, source.FilterMode switch
+        {
+            SixthHour.Engine.FilterMode.Point => TextureFilter.Point,
+            _ when Texture.Mipmaps > 1 => TextureFilter.Trilinear,
+            _ => TextureFilter.Bilinear,
+        });
+        Raylib.SetTextureWrap(Texture, source.WrapMode == SixthHour.Engine.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Version = source.Version;
+    }
+
+    public void Dispose()
+    {
+        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
+        Texture = default;
+        Version = -1;
+    }
+}

@@ -1,0 +1,401 @@
+using System.Numerics;
+using SixthHour.Engine;
+using RL = Raylib_cs;
+
+namespace SixthHour.Desktop.Rendering;
+
+/// <summary>
+/// Draws the active scene with Raylib: every enabled camera in order of depth, each showing every enabled renderer
+/// it can see (static ones merged into batches) lit by the nearest lights, with fog, see-through surfaces last;
+/// then the camera's screen effects. It is also the engine's graphics device, carrying out blits.
+/// Must be made, used and disposed on the thread that owns the window.
+/// </summary>
+public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
+{
+    public const int MaxLights = 8;
+
+    private readonly ShaderLibrary shaders = new();
+    private readonly StaticBatcher batcher = new();
+    private readonly Dictionary<SixthHour.Engine.Mesh, GpuMesh> meshes = new();
+    private readonly Dictionary<StaticBatch, GpuMesh> batchMeshes = new();
+    private readonly List<StaticBatch> batchScratch = new();
+    private readonly List<DrawItem> solid = new(1024), seeThrough = new(128);
+    private readonly List<Camera> cameraOrder = new();
+    private readonly ImageEffectChain chain = new();
+    private readonly Light[] chosen = new Light[MaxLights];
+    private readonly float[] chosenScore = new float[MaxLights];
+    private readonly Vector4[] lightPos = new Vector4[MaxLights], lightDir = new Vector4[MaxLights],
+        lightColor = new Vector4[MaxLights], lightParams = new Vector4[MaxLights];
+    private RL.Material rlMaterial;
+    private RL.Texture2D white;
+    private int frameStamp;
+    private EngineCore core;
+    private bool disposed;
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderStats Stats;
+
+    /// <summary>Whether to skip renderers outside the camera's view (on by default).</summary>
+    public bool Culling { get; set; } = true;
+
+    public StaticBatcher Batcher => batcher;
+
+    public SceneRenderer()
+    {
+        rlMaterial = RL.Raylib.LoadMaterialDefault();
+        white = new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+        _ = shaders.Standard;
+        _ = shaders.Blit;
+        Graphics.Device = this;
+    }
+
+    /// <summary>
+    /// Draws the scene of <paramref name="engine"/> to the screen (between BeginDrawing and EndDrawing) at
+    /// <paramref name="width"/> × <paramref name="height"/> pixels.
+    /// </summary>
+    public void DrawFrame(EngineCore engine, int width, int height)
+    {
+        core = engine;
+        Stats = default;
+        var module = engine.GetModule<RenderingModule>();
+        if (module == null) { RL.Raylib.ClearBackground(RL.Color.Black); return; }
+        batcher.Update(module.Renderers);
+        Stats.Batches = batcher.Batches.Count;
+
+        cameraOrder.Clear();
+        var cams = module.Cameras;
+        for (int i = 0; i < cams.Count; i++) cameraOrder.Add(cams[i]);
+        // Few cameras: insertion sort by depth, stable.
+        for (int i = 1; i < cameraOrder.Count; i++)
+        {
+            var c = cameraOrder[i];
+            int j = i - 1;
+            while (j >= 0 && cameraOrder[j].Depth > c.Depth) { cameraOrder[j + 1] = cameraOrder[j]; j--; }
+            cameraOrder[j + 1] = c;
+        }
+        if (cameraOrder.Count == 0) { RL.Raylib.ClearBackground(RL.Color.Black); return; }
+
+        foreach (var cam in cameraOrder)
+        {
+            Stats.Cameras++;
+            bool hasEffects = HasEffects(cam);
+            if (!hasEffects)
+            {
+                DrawCamera(cam, module, width, height, null);
+                continue;
+            }
+            var frame = RenderTexture.GetTemporary(width, height);
+            var target = Target(frame);
+            DrawCamera(cam, module, width, height, target);
+            chain.Run(cam, frame);
+            RenderTexture.ReleaseTemporary(frame);
+        }
+    }
+
+    private static bool HasEffects(Camera cam)
+    {
+        var comps = cam.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is IImageEffect && comps[i].Enabled) return true;
+        return false;
+    }
+
+    private void DrawCamera(Camera cam, RenderingModule module, int width, int height, GpuRenderTarget target)
+    {
+        if (target != null) RL.Raylib.BeginTextureMode(target.Target);
+        var clear = cam.ClearColor.ToBytes();
+        RL.Raylib.ClearBackground(new RL.Color(clear.R, clear.G, clear.B, (byte)255));
+
+        // The camera in GPU space.
+        var t = cam.Transform;
+        Vector3 eye = SpaceConversion.ToGpu(t.Position);
+        Vector3 forward = SpaceConversion.ToGpu(t.Forward);
+        Vector3 up = SpaceConversion.ToGpu(t.Up);
+        float aspect = (float)width / Math.Max(1, height);
+        var rlCam = new RL.Camera3D(eye, eye + forward, up, cam.FieldOfView, RL.CameraProjection.Perspective);
+        RL.Raylib.BeginMode3D(rlCam);
+        RL.Rlgl.SetMatrixProjection(RL.Raymath.MatrixPerspective(cam.FieldOfView * MathUtil.Deg2Rad, aspect, cam.NearClipPlane, cam.FarClipPlane));
+        RL.Rlgl.SetMatrixModelView(RL.Raymath.MatrixLookAt(eye, eye + forward, up));
+
+        ChooseLights(module.Lights, cam);
+        frameStamp++;
+        Vector3 camPos = t.Position;
+        Matrix4x4 view = cam.WorldToCameraMatrix;
+        var frustum = ViewFrustum.Of(cam, view);
+        if (cam.Aspect != aspect) cam.Aspect = aspect;
+
+        // Gather what to draw.
+        solid.Clear();
+        seeThrough.Clear();
+        var renderers = module.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r) continue;
+            var mesh = r.Mesh;
+            var slots = r.MaterialSlots;
+            if (mesh == null || slots.Length == 0 || mesh.Vertices.Length == 0) continue;
+            bool anyOwn = false;
+            for (int s = 0; s < slots.Length; s++)
+                if (slots[s] != null && !StaticBatcher.IsBatched(r, s)) { anyOwn = true; break; }
+            if (!anyOwn) continue;
+            Matrix4x4 world = r.Transform.LocalToWorld;
+            if (Culling && !frustum.Intersects(mesh.Bounds.Transformed(world))) { Stats.Culled++; continue; }
+            var gpu = MeshOf(mesh);
+            var model = SpaceConversion.ModelToGpu(world);
+            float dist = Vector3.DistanceSquared(world.Translation, camPos);
+            for (int s = 0; s < slots.Length; s++)
+            {
+                var m = slots[s];
+                if (m == null || StaticBatcher.IsBatched(r, s)) continue;
+                var item = new DrawItem { Mesh = gpu, SubMesh = Math.Min(s, mesh.SubMeshCount - 1), Material = m, Model = model, Distance = dist };
+                if (m.RenderMode == RenderMode.Transparent) seeThrough.Add(item); else solid.Add(item);
+            }
+        }
+        var batches = batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.IsEmpty) continue;
+            if (Culling && !frustum.Intersects(b.Bounds)) { Stats.Culled++; continue; }
+            solid.Add(new DrawItem { Mesh = BatchMeshOf(b), SubMesh = 0, Material = b.Material, Model = Matrix4x4.Identity, Distance = 0 });
+        }
+        solid.Sort(DrawItemOrder.Solid);
+        seeThrough.Sort(DrawItemOrder.FarToNear);
+
+        for (int i = 0; i < solid.Count; i++) Draw(solid[i], eye);
+        if (seeThrough.Count > 0)
+        {
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Raylib.BeginBlendMode(RL.BlendMode.Alpha);
+            RL.Rlgl.DisableDepthMask();
+            for (int i = 0; i < seeThrough.Count; i++) Draw(seeThrough[i], eye);
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.EnableDepthMask();
+            RL.Raylib.EndBlendMode();
+        }
+        RL.Raylib.EndMode3D();
+        if (target != null) RL.Raylib.EndTextureMode();
+    }
+
+    private void Draw(in DrawItem item, Vector3 eye)
+    {
+        var material = item.Material;
+        var program = shaders.Get(material.Shader.Kind == ShaderKind.Surface ? material.Shader : Shader.Standard);
+        if (program.FrameStamp != frameStamp) SetFrameUniforms(program, eye);
+        if (program.CurrentMaterial != material || program.CurrentMaterialVersion != material.Version) SetMaterialUniforms(program, material);
+        rlMaterial.Shader = program.Shader;
+        var tex = material.MainTexture;
+        rlMaterial.Maps[0].Texture = tex == null ? white : TextureOf(tex);
+        rlMaterial.Maps[0].Color = RL.Color.White;
+        ref var part = ref item.Mesh.Part(item.SubMesh);
+        if (part.VertexCount == 0) return;
+        RL.Raylib.DrawMesh(part, rlMaterial, item.Model);
+        Stats.DrawCalls++;
+        Stats.Triangles += part.TriangleCount;
+    }
+
+    private void ChooseLights(IReadOnlyList<Light> lights, Camera cam)
+    {
+        int n = 0;
+        Vector3 p = cam.Transform.Position;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Intensity <= 0) continue;
+            // Directional lights come first; others by how far the camera is outside their reach.
+            float score = l.Type == LightType.Directional ? float.NegativeInfinity : Vector3.Distance(l.Transform.Position, p) - l.Range;
+            if (n < MaxLights) { chosen[n] = l; chosenScore[n] = score; n++; }
+            else
+            {
+                int worst = 0;
+                for (int k = 1; k < n; k++) if (chosenScore[k] > chosenScore[worst]) worst = k;
+                if (score >= chosenScore[worst]) continue;
+                chosen[worst] = l; chosenScore[worst] = score;
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var l = chosen[i];
+            var pos = SpaceConversion.ToGpu(l.Transform.Position);
+            var dir = SpaceConversion.ToGpu(l.Transform.Forward);
+            float kind = l.Type switch { LightType.Point => 0, LightType.Spot => 1, _ => 2 };
+            lightPos[i] = new Vector4(pos, kind);
+            lightDir[i] = new Vector4(dir, 0);
+            // Authored colours are as seen; light adds up in linear space.
+            var c = l.Color;
+            lightColor[i] = new Vector4(Lin(c.R), Lin(c.G), Lin(c.B), 1) * l.Intensity;
+            float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
+            float outer = MathF.Cos(half), inner = MathF.Cos(half * 0.8f);
+            lightParams[i] = new Vector4(MathF.Max(l.Range, 0.01f), outer, inner, 0);
+            chosen[i] = null;
+        }
+        for (int i = n; i < MaxLights; i++) lightColor[i] = default;
+        lightCount = n;
+        Stats.Lights = n;
+    }
+
+    private int lightCount;
+
+    private static float Lin(float c) => MathF.Pow(MathF.Max(c, 0f), 2.2f);
+
+    private void SetFrameUniforms(GpuProgram p, Vector3 eye)
+    {
+        p.FrameStamp = frameStamp;
+        var sh = p.Shader;
+        var amb = RenderSettings.AmbientColor * RenderSettings.AmbientIntensity;
+        if (p.Ambient >= 0) RL.Raylib.SetShaderValue(sh, p.Ambient, new Vector3(amb.R, amb.G, amb.B), RL.ShaderUniformDataType.Vec3);
+        if (p.ViewPos >= 0) RL.Raylib.SetShaderValue(sh, p.ViewPos, eye, RL.ShaderUniformDataType.Vec3);
+        int fogMode = !RenderSettings.FogEnabled ? 0 : RenderSettings.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        if (p.FogMode >= 0) RL.Raylib.SetShaderValue(sh, p.FogMode, fogMode, RL.ShaderUniformDataType.Int);
+        if (p.FogParams >= 0) RL.Raylib.SetShaderValue(sh, p.FogParams, new Vector3(RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance), RL.ShaderUniformDataType.Vec3);
+        var fc = RenderSettings.FogColor;
+        if (p.FogColor >= 0) RL.Raylib.SetShaderValue(sh, p.FogColor, new Vector3(fc.R, fc.G, fc.B), RL.ShaderUniformDataType.Vec3);
+        if (p.LightCount >= 0) RL.Raylib.SetShaderValue(sh, p.LightCount, lightCount, RL.ShaderUniformDataType.Int);
+        if (lightCount > 0)
+        {
+            if (p.LightPos >= 0) RL.Raylib.SetShaderValueV(sh, p.LightPos, lightPos, RL.ShaderUniformDataType.Vec4, lightCount);
+            if (p.LightDir >= 0) RL.Raylib.SetShaderValueV(sh, p.LightDir, lightDir, RL.ShaderUniformDataType.Vec4, lightCount);
+            if (p.LightColor >= 0) RL.Raylib.SetShaderValueV(sh, p.LightColor, lightColor, RL.ShaderUniformDataType.Vec4, lightCount);
+            if (p.LightParams >= 0) RL.Raylib.SetShaderValueV(sh, p.LightParams, lightParams, RL.ShaderUniformDataType.Vec4, lightCount);
+        }
+        if (p.Time >= 0) RL.Raylib.SetShaderValue(sh, p.Time, core == null ? 0f : (float)core.Clock.Elapsed, RL.ShaderUniformDataType.Float);
+    }
+
+    private void SetMaterialUniforms(GpuProgram p, Material m)
+    {
+        p.CurrentMaterial = m;
+        p.CurrentMaterialVersion = m.Version;
+        var sh = p.Shader;
+        var c = m.Color;
+        if (p.Color >= 0) RL.Raylib.SetShaderValue(sh, p.Color, c.ToVector4(), RL.ShaderUniformDataType.Vec4);
+        var e = m.EmissionColor;
+        if (p.Emission >= 0) RL.Raylib.SetShaderValue(sh, p.Emission, e.ToVector4(), RL.ShaderUniformDataType.Vec4);
+        if (p.Tiling >= 0) RL.Raylib.SetShaderValue(sh, p.Tiling, m.TextureScale, RL.ShaderUniformDataType.Vec2);
+        int mode = m.RenderMode switch { RenderMode.Transparent => 1, RenderMode.Cutout => 2, _ => 0 };
+        if (p.Mode >= 0) RL.Raylib.SetShaderValue(sh, p.Mode, mode, RL.ShaderUniformDataType.Int);
+        SetNamedProperties(p, m, skipMainTexture: true);
+    }
+
+    /// <summary>Hands every float, colour and texture property of a material to the uniform of the same name.</summary>
+    private void SetNamedProperties(GpuProgram p, Material m, bool skipMainTexture)
+    {
+        var sh = p.Shader;
+        foreach (var kv in m.FloatTable)
+        {
+            int loc = p.Loc(kv.Key);
+            if (loc >= 0) RL.Raylib.SetShaderValue(sh, loc, kv.Value, RL.ShaderUniformDataType.Float);
+        }
+        foreach (var kv in m.ColorTable)
+        {
+            if (kv.Key == Material.ColorProperty || kv.Key == Material.EmissionProperty) continue;
+            int loc = p.Loc(kv.Key);
+            if (loc >= 0) RL.Raylib.SetShaderValue(sh, loc, kv.Value.ToVector4(), RL.ShaderUniformDataType.Vec4);
+        }
+        foreach (var kv in m.TextureTable)
+        {
+            if (skipMainTexture && kv.Key == Material.MainTextureProperty) continue;
+            int loc = p.Loc(kv.Key);
+            if (loc >= 0) RL.Raylib.SetShaderValueTexture(sh, loc, TextureOf(kv.Value));
+        }
+    }
+
+    // ---- GPU resources ----
+
+    private GpuMesh MeshOf(SixthHour.Engine.Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu)) meshes[mesh] = gpu = new GpuMesh();
+        if (gpu.Version != mesh.Version) gpu.Upload(mesh);
+        return gpu;
+    }
+
+    private GpuMesh BatchMeshOf(StaticBatch batch)
+    {
+        if (!batchMeshes.TryGetValue(batch, out var gpu))
+        {
+            // Batches that are gone give their GPU memory back.
+            if (batchMeshes.Count > batcher.Batches.Count)
+            {
+                batchScratch.Clear();
+                foreach (var kv in batchMeshes) if (!Contains(batcher.Batches, kv.Key)) batchScratch.Add(kv.Key);
+                foreach (var gone in batchScratch) { batchMeshes[gone].Dispose(); batchMeshes.Remove(gone); }
+            }
+            batchMeshes[batch] = gpu = new GpuMesh();
+        }
+        if (gpu.Version != batch.Mesh.Version) gpu.Upload(batch.Mesh);
+        return gpu;
+    }
+
+    private static bool Contains(IReadOnlyList<StaticBatch> list, StaticBatch b)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i] == b) return true;
+        return false;
+    }
+
+    private RL.Texture2D TextureOf(Texture texture)
+    {
+        switch (texture)
+        {
+            case SixthHour.Engine.Texture2D t2:
+                if (t2.Native is not GpuTexture gt) t2.Native = gt = new GpuTexture();
+                if (gt.Version != t2.Version) gt.Upload(t2);
+                return gt.Texture;
+            case RenderTexture rt:
+                return Target(rt).Target.Texture;
+            default:
+                return white;
+        }
+    }
+
+    private static GpuRenderTarget Target(RenderTexture rt)
+    {
+        if (rt.Native is GpuRenderTarget g) return g;
+        rt.Revive();
+        g = new GpuRenderTarget(rt.Width, rt.Height);
+        rt.Native = g;
+        return g;
+    }
+
+    // ---- the engine's graphics device ----
+
+    public void Blit(Texture source, RenderTexture destination, Material material)
+    {
+        var program = shaders.Get(material?.Shader ?? Shader.Blit);
+        var src = source == null ? white : TextureOf(source);
+        int w = destination?.Width ?? RL.Raylib.GetRenderWidth();
+        int h = destination?.Height ?? RL.Raylib.GetRenderHeight();
+        if (destination != null) RL.Raylib.BeginTextureMode(Target(destination).Target);
+        RL.Raylib.BeginShaderMode(program.Shader);
+        if (material != null) SetNamedProperties(program, material, skipMainTexture: true);
+        if (program.ScreenSize >= 0) RL.Raylib.SetShaderValue(program.Shader, program.ScreenSize, new Vector2(w, h), RL.ShaderUniformDataType.Vec2);
+        if (program.Time >= 0) RL.Raylib.SetShaderValue(program.Shader, program.Time, core == null ? 0f : (float)core.Clock.Elapsed, RL.ShaderUniformDataType.Float);
+        // Render textures and engine pictures both hold their bottom row first: drawn with a negative height they stand upright.
+        RL.Raylib.DrawTexturePro(src, new RL.Rectangle(0, 0, src.Width, -src.Height), new RL.Rectangle(0, 0, w, h), Vector2.Zero, 0, RL.Color.White);
+        RL.Raylib.EndShaderMode();
+        if (destination != null) RL.Raylib.EndTextureMode();
+        Stats.DrawCalls++;
+    }
+
+    public void ReleaseTexture(RenderTexture texture)
+    {
+        if (texture.Native is GpuRenderTarget g) g.Dispose();
+        texture.Native = null;
+    }
+
+    /// <summary>Forgets the static batches (a new scene); they are made again from its renderers.</summary>
+    public void ResetBatches()
+    {
+        batcher.Clear();
+        foreach (var g in batchMeshes.Values) g.Dispose();
+        batchMeshes.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (Graphics.Device == this) Graphics.Device = null;
+        foreach (var g in meshes.Values) g.Dispose();
+        meshes.Clear();
+        ResetBatches();
+        shaders.Dispose();
+    }
+}
