@@ -8,5 +8,6 @@ public static class Benchmarks
         EngineBench.Run,
         GameStateBench.Run,
         NavigationBench.Run,
+        RenderBench.Run,
     };
 }

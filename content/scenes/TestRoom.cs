@@ -15,14 +15,14 @@ public static class TestRoom
 
     public static void Build(Scene scene)
     {
-        RenderSettings.AmbientColor = new Color(0.15f, 0.15f, 0.19f);
+        RenderSettings.AmbientColor = new Color(0.13f, 0.13f, 0.17f);
         RenderSettings.FogEnabled = true;
         RenderSettings.FogMode = FogMode.ExponentialSquared;
         RenderSettings.FogDensity = 0.07f;
         RenderSettings.FogColor = new Color(0.03f, 0.035f, 0.05f);
 
         var planks = new Material("floor", new Color(0.75f, 0.6f, 0.45f),
-            ProceduralTextures.Planks(256, new Color(0.28f, 0.17f, 0.1f), new Color(0.55f, 0.38f, 0.24f), 4, 3)) { TextureScale = new Vector2(3f, 3.5f) };
+            ProceduralTextures.Planks(256, new Color(0.28f, 0.17f, 0.1f), new Color(0.55f, 0.38f, 0.24f), 6, 3)) { TextureScale = new Vector2(2.5f, 1.5f) };
         var plaster = new Material("plaster", new Color(0.78f, 0.76f, 0.7f), ProceduralTextures.Plaster(128, Color.White, 5)) { TextureScale = new Vector2(2, 1) };
         var paper = new Material("wallpaper", Color.White,
             ProceduralTextures.Wallpaper(128, 4, new Color(0.55f, 0.5f, 0.38f), new Color(0.45f, 0.38f, 0.3f), 2)) { TextureScale = new Vector2(3, 1) };
@@ -109,7 +109,7 @@ public static class TestRoom
         Shape(lamp, "Shade", shade, PrimitiveMesh.Cylinder, new Vector3(0, 0.42f, 0), new Vector3(0.26f, 0.09f, 0.26f));
         var bulb = new SceneObject("Lamp light", lamp.Transform);
         bulb.Transform.LocalPosition = new Vector3(0, 0.42f, 0);
-        bulb.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = new Color(1f, 0.72f, 0.42f); l.Intensity = 1.6f; l.Range = 7f; });
+        bulb.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = new Color(1f, 0.72f, 0.42f); l.Intensity = 1.3f; l.Range = 6.5f; });
         var bottle = new SceneObject("Bottle", room.Transform);
         bottle.Transform.Position = new Vector3(0.85f, 0.93f, 1.05f);
         bottle.Transform.LocalScale = new Vector3(0.09f, 0.14f, 0.09f);

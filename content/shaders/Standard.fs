@@ -25,14 +25,16 @@ uniform vec4 u_lightParams[MAX_LIGHTS]; // x range, y cosine of the cone's edge,
 
 out vec4 finalColor;
 
-vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-vec3 toScreen(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+vec3 toLinear(vec3 c) { return c * c; }
+vec3 toScreen(vec3 c) { return sqrt(max(c, vec3(0.0))); }
 
 void main()
 {
     vec4 tex = texture(texture0, fragTexCoord);
     vec4 base = tex * u_color;
-    if (u_mode == 2 && base.a < 0.5) discard;
+#ifdef CUTOUT
+    if (base.a < 0.5) discard;
+#endif
     vec3 albedo = toLinear(base.rgb);
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
@@ -73,7 +75,9 @@ void main()
         if (ndl > 0.0)
         {
             vec3 h = normalize(l + v);
-            spec += u_lightColor[i].rgb * pow(max(dot(n, h), 0.0), 32.0) * 0.12 * att;
+            float s = max(dot(n, h), 0.0);
+            s *= s; s *= s; s *= s; s *= s; s *= s; // to the 32nd power
+            spec += u_lightColor[i].rgb * s * 0.12 * att;
         }
     }
     vec3 color = albedo * light + spec + toLinear(u_emission.rgb);

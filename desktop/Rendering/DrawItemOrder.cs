@@ -1,6 +1,9 @@
 namespace SixthHour.Desktop.Rendering;
 
-/// <summary>Orders solid surfaces by shader and material (fewer state changes), see-through ones far to near.</summary>
+/// <summary>
+/// Orders solid surfaces by shader, then near to far (hidden fragments are then skipped before shading, which
+/// matters most on a software renderer); see-through ones far to near.
+/// </summary>
 internal sealed class DrawItemOrder : IComparer<DrawItem>
 {
     public static readonly DrawItemOrder Solid = new(false);
@@ -13,8 +16,8 @@ internal sealed class DrawItemOrder : IComparer<DrawItem>
         if (byDistance) return b.Distance.CompareTo(a.Distance);
         int c = a.Material.Shader.GetHashCode().CompareTo(b.Material.Shader.GetHashCode());
         if (c != 0) return c;
-        c = a.Material.Id.CompareTo(b.Material.Id);
+        c = a.Distance.CompareTo(b.Distance);
         if (c != 0) return c;
-        return a.Distance.CompareTo(b.Distance);
+        return a.Material.Id.CompareTo(b.Material.Id);
     }
 }

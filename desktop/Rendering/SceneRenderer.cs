@@ -156,7 +156,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
             var b = batches[i];
             if (b.IsEmpty) continue;
             if (Culling && !frustum.Intersects(b.Bounds)) { Stats.Culled++; continue; }
-            solid.Add(new DrawItem { Mesh = BatchMeshOf(b), SubMesh = 0, Material = b.Material, Model = Matrix4x4.Identity, Distance = 0 });
+            solid.Add(new DrawItem { Mesh = BatchMeshOf(b), SubMesh = 0, Material = b.Material, Model = Matrix4x4.Identity, Distance = Vector3.DistanceSquared(b.Bounds.Center, camPos) });
         }
         solid.Sort(DrawItemOrder.Solid);
         seeThrough.Sort(DrawItemOrder.FarToNear);
@@ -179,7 +179,8 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
     private void Draw(in DrawItem item, Vector3 eye)
     {
         var material = item.Material;
-        var program = shaders.Get(material.Shader.Kind == ShaderKind.Surface ? material.Shader : Shader.Standard);
+        var surface = material.Shader.Kind == ShaderKind.Surface ? material.Shader : Shader.Standard;
+        var program = material.RenderMode == RenderMode.Cutout ? shaders.GetCutout(surface) : shaders.Get(surface);
         if (program.FrameStamp != frameStamp) SetFrameUniforms(program, eye);
         if (program.CurrentMaterial != material || program.CurrentMaterialVersion != material.Version) SetMaterialUniforms(program, material);
         rlMaterial.Shader = program.Shader;
@@ -235,7 +236,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
 
     private int lightCount;
 
-    private static float Lin(float c) => MathF.Pow(MathF.Max(c, 0f), 2.2f);
+    private static float Lin(float c) => c * c; // the shaders' gamma 2
 
     private void SetFrameUniforms(GpuProgram p, Vector3 eye)
     {
@@ -379,6 +380,17 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         if (texture.Native is GpuRenderTarget g) g.Dispose();
         texture.Native = null;
     }
+
+    // For the benchmark's bare loop: the merged meshes as drawn now, and the lit program.
+    internal List<RL.Mesh> BatchMeshesForBench()
+    {
+        var list = new List<RL.Mesh>();
+        foreach (var b in batcher.Batches)
+            if (batchMeshes.TryGetValue(b, out var g) && !b.IsEmpty) list.Add(g.Part(0));
+        return list;
+    }
+
+    internal GpuProgram StandardProgramForBench() => shaders.Standard;
 
     /// <summary>Forgets the static batches (a new scene); they are made again from its renderers.</summary>
     public void ResetBatches()

@@ -13,6 +13,7 @@ namespace SixthHour.Desktop.Rendering;
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly Dictionary<Shader, GpuProgram> programs = new();
+    private readonly Dictionary<Shader, GpuProgram> cutouts = new();
     private readonly HashSet<string> reported = new();
     private GpuProgram standard, blit;
 
@@ -41,10 +42,25 @@ internal sealed class ShaderLibrary : IDisposable
         return p;
     }
 
-    private GpuProgram Load(Shader shader)
+    /// <summary>The cut-out variant of a surface shader: its fragment program built with CUTOUT defined.</summary>
+    public GpuProgram GetCutout(Shader shader)
     {
-        if (programs.TryGetValue(shader, out var known)) return known;
+        shader ??= Shader.Standard;
+        if (cutouts.TryGetValue(shader, out var p)) return p;
+        p = Load(shader, cutout: true) ?? Get(shader);
+        cutouts[shader] = p;
+        return p;
+    }
+
+    private GpuProgram Load(Shader shader, bool cutout = false)
+    {
+        if (!cutout && programs.TryGetValue(shader, out var known)) return known;
         string fs = shader.FragmentSource ?? Source(shader.FileName);
+        if (fs != null && cutout)
+        {
+            int line = fs.IndexOf('\n');
+            fs = line < 0 ? fs : fs[..(line + 1)] + "#define CUTOUT\n" + fs[(line + 1)..];
+        }
         if (fs == null)
         {
             Report(shader, $"shader \"{shader.Name}\" has no program ({shader.FileName}); drawn with the {(shader.Kind == ShaderKind.ImageEffect ? "plain copy" : "standard shader")}");
@@ -58,7 +74,7 @@ internal sealed class ShaderLibrary : IDisposable
             return null;
         }
         var program = new GpuProgram(shader.Name, compiled, true);
-        programs[shader] = program;
+        if (cutout) cutouts[shader] = program; else programs[shader] = program;
         return program;
     }
 
@@ -71,7 +87,9 @@ internal sealed class ShaderLibrary : IDisposable
     {
         var seen = new HashSet<GpuProgram>();
         foreach (var p in programs.Values) if (seen.Add(p)) p.Dispose();
+        foreach (var p in cutouts.Values) if (seen.Add(p)) p.Dispose();
         programs.Clear();
+        cutouts.Clear();
         standard = blit = null;
     }
 }

@@ -57,16 +57,16 @@ public static class ProceduralTextures
             for (int x = 0; x < size; x++)
             {
                 int board = x / width;
-                // Boards are cut at staggered lengths.
-                float cut = Hash(board, 0, seed) * size;
-                int seg = (int)MathF.Floor((y + cut) / size * 2f);
-                float shade = 0.75f + 0.35f * Hash(board, seg, seed + 3);
+                // One butt joint per board across the picture, staggered from board to board.
+                int joint = (int)(Hash(board, 0, seed) * size);
+                int seg = y >= joint ? 1 : 0;
+                float shade = 0.85f + 0.2f * Hash(board, seg, seed + 3);
                 float u = x / (float)size, v = y / (float)size;
-                float grain = Fbm(u * 0.5f + board, v * 0.06f + seg, 48, seed + 11, 2);
-                var c = Color.Lerp(dark, light, MathUtil.Clamp01(grain * 0.8f + 0.1f)) * shade;
+                float grain = Fbm(u * 0.5f + board * 0.37f, v * 0.08f + seg * 0.5f, 48, seed + 11, 2);
+                float knots = Fbm(u, v, 6, seed + 17, 2);
+                var c = Color.Lerp(dark, light, MathUtil.Clamp01(grain * 0.7f + knots * 0.2f + 0.1f)) * shade;
                 int inBoard = x % width;
-                float endSeam = MathF.Abs((y + cut) % (size / 2f));
-                if (inBoard == 0 || inBoard == width - 1 || endSeam < 1.5f) c = dark * 0.45f;
+                if (inBoard == 0 || inBoard == width - 1 || Math.Abs(y - joint) < 1) c = dark * 0.5f;
                 c.A = 1f;
                 t.SetPixel(x, y, c);
             }

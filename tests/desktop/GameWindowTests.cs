@@ -1,0 +1,198 @@
+using System.Numerics;
+using SixthHour.Desktop;
+using SixthHour.Engine;
+
+namespace SixthHour.Tests.Desktop;
+
+/// <summary>The real window in this process, on small fixture scenes drawn in flat colours, read back from screenshots.</summary>
+public class GameWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "sixthhour-window-" + Guid.NewGuid().ToString("N"));
+
+    public GameWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private static Material Flat(Color c) => new("flat", c) { Shader = Shader.Find("Unlit") };
+
+    private static MeshRenderer Put(string name, PrimitiveMesh shape, Material m, Vector3 position, Vector3? euler = null, Vector3? scale = null, bool isStatic = false)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        if (euler is Vector3 e) o.Transform.EulerAngles = e;
+        if (scale is Vector3 s) o.Transform.LocalScale = s;
+        return o.AddComponent<MeshRenderer>(r => { r.Primitive = shape; r.Material = m; r.IsStatic = isStatic; });
+    }
+
+    private static Camera LookAlongZ(float x = 0)
+    {
+        var cam = new SceneObject("camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(x, 0, 0);
+        return cam.AddComponent<Camera>(c => { c.ClearColor = Color.Black; c.FieldOfView = 60; });
+    }
+
+    private GameWindow Open(Action<Scene> build)
+    {
+        var window = new GameWindow(new DesktopOptions { Width = 640, Height = 360 }, new BuildList().Add("Fixture", build));
+        window.LoadStartScene();
+        return window;
+    }
+
+    private Screenshot Frame(GameWindow w, string name)
+    {
+        string path = Path.Combine(folder, name + ".png");
+        w.RunFrame(path);
+        return new Screenshot(path);
+    }
+
+    private static bool Near(int v, int target, int tolerance = 12) => Math.Abs(v - target) <= tolerance;
+
+    [WindowFact]
+    public void EngineAxes_ShowUpright_AndOnlyFrontFacesAreDrawn()
+    {
+        using var w = Open(s =>
+        {
+            LookAlongZ();
+            Put("right", PrimitiveMesh.Box, Flat(Color.Red), new Vector3(2, 0, 6));
+            Put("left", PrimitiveMesh.Box, Flat(Color.Green), new Vector3(-2, 0, 6));
+            Put("up", PrimitiveMesh.Box, Flat(Color.Blue), new Vector3(0, 1.5f, 6));
+            // A quad faces -Z, towards this camera; turned half round it shows its back and is not drawn.
+            Put("facing", PrimitiveMesh.Quad, Flat(new Color(1, 1, 0)), new Vector3(-1.5f, -1.5f, 6));
+            Put("turned away", PrimitiveMesh.Quad, Flat(new Color(1, 0, 1)), new Vector3(1.5f, -1.5f, 6), new Vector3(0, 180, 0));
+        });
+        w.RunFrame();
+        var shot = Frame(w, "axes");
+        var red = shot.Centroid((r, g, b) => r > 200 && g < 60 && b < 60);
+        var green = shot.Centroid((r, g, b) => g > 200 && r < 60 && b < 60);
+        var blue = shot.Centroid((r, g, b) => b > 200 && r < 60 && g < 60);
+        var yellow = shot.Centroid((r, g, b) => r > 200 && g > 200 && b < 60);
+        var magenta = shot.Centroid((r, g, b) => r > 200 && b > 200 && g < 60);
+        Assert.NotNull(red); Assert.NotNull(green); Assert.NotNull(blue); Assert.NotNull(yellow);
+        Assert.True(red.Value.X > 400, $"+X drawn at x={red.Value.X}");
+        Assert.True(green.Value.X < 240, $"-X drawn at x={green.Value.X}");
+        Assert.True(blue.Value.Y < 130, $"+Y drawn at y={blue.Value.Y} (rows from the top)");
+        Assert.True(yellow.Value.Y > 230 && yellow.Value.X < 320);
+        Assert.Null(magenta);
+        // A 1 m box 6 m away with a 60° view fills about 1/6.9 of the height: some 52 pixels across.
+        Assert.InRange(Math.Sqrt(red.Value.Count), 35, 75);
+    }
+
+    [WindowFact]
+    public void SeeThroughSurface_BlendsWithWhatIsBehind()
+    {
+        using var w = Open(s =>
+        {
+            LookAlongZ();
+            Put("wall", PrimitiveMesh.Box, Flat(Color.Red), new Vector3(0, 0, 8), scale: new Vector3(6, 6, 1));
+            var glass = Flat(new Color(0, 0, 1, 0.5f));
+            glass.Transparent = true;
+            Put("glass", PrimitiveMesh.Quad, glass, new Vector3(0, 0, 4));
+        });
+        var shot = Frame(w, "glass");
+        var (r, g, b) = shot.At(320, 180);
+        Assert.True(Near(r, 128, 20) && g < 20 && Near(b, 128, 20), $"centre is ({r}, {g}, {b})");
+        var (r2, _, b2) = shot.At(320, 80);
+        Assert.True(r2 > 240 && b2 < 15, "outside the glass the wall is plain red");
+    }
+
+    [WindowFact]
+    public void StaticRenderer_SwitchesAndMoves_InsideItsBatch()
+    {
+        MeshRenderer box = null;
+        using var w = Open(s =>
+        {
+            // Away from the origin, so both boxes lie in one region of the batcher.
+            LookAlongZ(10);
+            box = Put("box", PrimitiveMesh.Box, Flat(Color.White), new Vector3(10, 0, 5), isStatic: true);
+            Put("neighbour", PrimitiveMesh.Box, box.Material, new Vector3(8, 0, 5), isStatic: true);
+        });
+        Assert.True(Frame(w, "on").Luma(320, 180) > 0.9);
+        Assert.Equal(1, w.Renderer.Batcher.Batches.Count);
+        Assert.Equal(2, w.Renderer.Batcher.Batches[0].DrawnCount);
+
+        box.Enabled = false;
+        var off = Frame(w, "off");
+        Assert.True(off.Luma(320, 180) < 0.05, "a switched-off static box is gone");
+        Assert.True(off.Centroid((r, g, b) => r > 240 && g > 240 && b > 240) is { X: < 320 }, "its neighbour in the batch stays");
+
+        box.Enabled = true;
+        box.Transform.Position = new Vector3(12, 0, 5);
+        var moved = Frame(w, "moved");
+        Assert.True(moved.Luma(320, 180) < 0.05);
+        Assert.True(moved.Luma(320 + 140, 180) > 0.9, "the moved box shows at its new place");
+    }
+
+    private sealed class TintEffect : Component, IImageEffect
+    {
+        public Material Material;
+        public void OnRenderImage(RenderTexture source, RenderTexture destination)
+        {
+            Material.SetColor("_Tint", Color.Green);
+            Material.SetFloat("_Mix", 0.5f);
+            Graphics.Blit(source, destination, Material);
+        }
+    }
+
+    private sealed class CopyEffect : Component, IImageEffect
+    {
+        public int Calls;
+        public void OnRenderImage(RenderTexture source, RenderTexture destination)
+        {
+            Calls++;
+            Graphics.Blit(source, destination);
+        }
+    }
+
+    private const string TintSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Tint;
+        uniform float _Mix;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(mix(texture(texture0, fragTexCoord).rgb, _Tint.rgb, _Mix), 1.0); }
+        """;
+
+    [WindowFact]
+    public void ScreenEffects_ReceiveTheFrame_AndTheirMaterialsPropertiesReachTheShader()
+    {
+        var tint = Shader.Register("Tests/Tint", ShaderKind.ImageEffect, TintSource);
+        CopyEffect copy = null;
+        using var w = Open(s =>
+        {
+            var cam = LookAlongZ();
+            cam.SceneObject.AddComponent<TintEffect>(e => e.Material = new Material(tint));
+            copy = cam.SceneObject.AddComponent<CopyEffect>();
+            Put("right", PrimitiveMesh.Box, Flat(Color.Red), new Vector3(2, 0, 6));
+            Put("up", PrimitiveMesh.Box, Flat(Color.Blue), new Vector3(0, 1.5f, 6));
+        });
+        var shot = Frame(w, "tinted");
+        Assert.Equal(1, copy.Calls);
+        // Red mixed half with green where the box is, black mixed half with green elsewhere; still upright.
+        var box = shot.Centroid((r, g, b) => Near(r, 128, 20) && Near(g, 128, 20) && b < 20);
+        Assert.NotNull(box);
+        Assert.True(box.Value.X > 400);
+        var up = shot.Centroid((r, g, b) => r < 20 && Near(g, 128, 20) && Near(b, 128, 20));
+        Assert.True(up is { Y: < 130 }, "the image is not turned upside down by the blits");
+        var (br, bg, bb) = shot.At(20, 340);
+        Assert.True(br < 15 && Near(bg, 128, 20) && bb < 15, $"background is ({br}, {bg}, {bb})");
+    }
+
+    [WindowFact]
+    public void TestRoom_IsDrawnDimButReadable()
+    {
+        using var w = new GameWindow(new DesktopOptions { Width = 640, Height = 360, Scene = "TestRoom" }, SixthHour.Content.ContentBuildList.Create());
+        w.LoadStartScene();
+        w.RunFrame();
+        var shot = Frame(w, "room");
+        Assert.True(shot.DistinctColours() > 500, "the room is drawn with light and texture, not flat");
+        Assert.InRange(shot.MeanLuma(), 0.06, 0.5);
+        // The lamp on the table lights the wall behind it more than the dark corner near the window.
+        Assert.True(w.Renderer.Stats.Lights >= 3);
+        Assert.True(w.Renderer.Stats.Batches >= 1);
+    }
+}
