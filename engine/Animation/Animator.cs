@@ -24,6 +24,13 @@ public sealed class Animator : Component
     public float Speed = 1f;
     /// <summary>Advance with unscaled time (menus that play while the game is paused).</summary>
     public bool UnscaledTime;
+    /// <summary>
+    /// When false (the default), an animator whose object is switched off and on again starts over: default state
+    /// from its start, parameters at their defaults (an hour panel shown again plays its animation again). Switching
+    /// the animator itself off and on keeps its state.
+    /// </summary>
+    public bool KeepStateOnDisable;
+    private bool restartOnEnable;
 
     public AnimatorController Controller
     {
@@ -51,6 +58,33 @@ public sealed class Animator : Component
     {
         Bind();
     }
+
+    protected internal override void OnDisable()
+    {
+        if (!KeepStateOnDisable && !SceneObject.ActiveInHierarchy) restartOnEnable = true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (!restartOnEnable) return;
+        restartOnEnable = false;
+        if (controller == null) return;
+        ResetParameters();
+        EnterState(controller.DefaultState, 0f, 0f);
+    }
+
+    /// <summary>
+    /// Advances the animator by <paramref name="seconds"/> now, outside the frame (to pose an object at once after
+    /// <see cref="Play"/>, or to step it by hand while it is switched off). 0 only applies the current pose.
+    /// </summary>
+    public void Evaluate(float seconds)
+    {
+        if (binding == null) Bind();
+        Advance(seconds, seconds);
+    }
+
+    /// <summary>What plays now, in one value.</summary>
+    public AnimatorStateInfo GetCurrentStateInfo() => new(state?.Name, NormalizedTime, state?.Length ?? 0f, state?.Loop ?? false, state?.Speed ?? 0f);
 
     private void Bind()
     {
@@ -151,6 +185,7 @@ public sealed class Animator : Component
         float dt = UnscaledTime ? unscaledDt : gameDt;
         TryTransitions();
         float delta = dt * Speed * state.Speed;
+        if (!float.IsFinite(delta)) delta = 0f;
         float from = time;
         time += delta;
         bool inclusive = entered;

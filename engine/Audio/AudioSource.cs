@@ -47,8 +47,8 @@ public sealed class AudioSource : Component
     /// <summary>Speed of play, 0 to 3 (also raises the tone).</summary>
     public float Pitch { get => pitch; set => pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, 3f) : 1f; }
 
-    /// <summary>Whether the clip (or a one-shot) plays; false while paused.</summary>
-    public bool IsPlaying => !paused && ((playing && delay <= 0f) || oneShotCount > 0);
+    /// <summary>Whether the clip (also while waiting out <see cref="PlayDelayed"/>) or a one-shot plays; false while paused.</summary>
+    public bool IsPlaying => !paused && (playing || oneShotCount > 0);
     public bool IsPaused => paused;
 
     /// <summary>Seconds into the clip; setting it moves the play position.</summary>

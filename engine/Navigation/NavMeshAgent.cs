@@ -55,7 +55,16 @@ public sealed class NavMeshAgent : Component
     /// <summary>The agent's point on the mesh surface.</summary>
     public Vector3 NextPosition => position;
     public bool IsOnNavMesh => placed && polygon >= 0;
-    public Vector3 Velocity => velocity;
+    /// <summary>The agent's velocity over the last frame. Setting it sets the current speed (it keeps its way).</summary>
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set
+        {
+            velocity = value;
+            speedNow = float.IsFinite(value.Length()) ? value.Length() : 0f;
+        }
+    }
     /// <summary>The corner the agent walks towards.</summary>
     public Vector3 SteeringTarget => hasPath && cornerIndex < path.cornerCount ? path.corners[cornerIndex] : position;
 

@@ -91,4 +91,47 @@ public class AnimatorTests
         Assert.Equal("Cerrada", d.Animator.CurrentStateName);
         Assert.Equal(0, d.Animator.GetInteger("Estado"));
     }
+
+    [Fact]
+    public void ObjectSwitchedOffAndOn_StartsOver_UnlessItKeepsItsState()
+    {
+        using var host = new HeadlessHost();
+        host.FrameTime = 0.1f;
+        var c = DoorController(out _);
+        (Animator Animator, DoorEvents Events, Transform Leaf, SceneObject Light) d = default;
+        host.LoadScene(_ => d = Door(c));
+        d.Animator.Play("Abierta");
+        host.Step(4);
+        Assert.Single(d.Events.Calls);
+
+        d.Animator.SceneObject.SetActive(false);
+        d.Animator.SceneObject.SetActive(true);
+        Assert.Equal("Cerrada", d.Animator.CurrentStateName);
+
+        d.Animator.Play("Abierta", 0.5f);
+        d.Animator.KeepStateOnDisable = true;
+        d.Animator.SceneObject.SetActive(false);
+        d.Animator.SceneObject.SetActive(true);
+        Assert.Equal("Abierta", d.Animator.CurrentStateName);
+        // Switching the component alone never restarts it.
+        d.Animator.KeepStateOnDisable = false;
+        d.Animator.Enabled = false;
+        d.Animator.Enabled = true;
+        Assert.Equal("Abierta", d.Animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void Evaluate_PosesAtOnce_OutsideTheFrame()
+    {
+        using var host = new HeadlessHost();
+        var c = DoorController(out _);
+        (Animator Animator, DoorEvents Events, Transform Leaf, SceneObject Light) d = default;
+        host.LoadScene(_ => d = Door(c));
+        d.Animator.Play("Abierta", 1f);
+        d.Animator.Evaluate(0f);
+        Assert.Equal(90f, d.Leaf.LocalEulerAngles.Y, 1);
+        var info = d.Animator.GetCurrentStateInfo();
+        Assert.True(info.IsName("Abierta"));
+        Assert.Equal(1f, info.Length);
+    }
 }
