@@ -73,7 +73,10 @@ public sealed class LegacyAnimation : Component
     /// <summary>Plays the default clip.</summary>
     public bool Play() => Clip != null && Play(Clip.Name);
 
-    /// <summary>Plays a clip from its start and stops the others; false when there is no clip of that name.</summary>
+    /// <summary>
+    /// Plays a clip alone, stopping the others; false when there is no clip of that name. A clip that already plays
+    /// goes on from where it is (<see cref="Rewind"/> first to start it over).
+    /// </summary>
     public bool Play(string name)
     {
         var s = this[name];
@@ -88,12 +91,15 @@ public sealed class LegacyAnimation : Component
             o.Enabled = false;
             o.Weight = 0f;
         }
-        s.Time = 0f;
+        if (!s.Enabled)
+        {
+            s.Time = 0f;
+            s.enteredNow = true;
+        }
         s.Enabled = true;
         s.Weight = 1f;
         s.fadeRate = 0f;
         s.fadeTarget = 1f;
-        s.enteredNow = true;
         return true;
     }
 
@@ -141,7 +147,13 @@ public sealed class LegacyAnimation : Component
     /// <summary>Sets every clip back to its start (the pose follows at the next frame).</summary>
     public void Rewind()
     {
-        foreach (var s in states) s.Time = 0f;
+        foreach (var s in states) { s.Time = 0f; s.enteredNow = true; }
+    }
+
+    public void Rewind(string name)
+    {
+        var s = this[name];
+        if (s != null) { s.Time = 0f; s.enteredNow = true; }
     }
 
     internal void Advance(float gameDt, float unscaledDt)

@@ -19,7 +19,20 @@ public sealed class AudioSource : Component
         public double MixFrame;
     }
 
-    public AudioClip Clip;
+    private AudioClip clip;
+    /// <summary>The clip <see cref="Play"/> plays; changing it stops what plays.</summary>
+    public AudioClip Clip
+    {
+        get => clip;
+        set
+        {
+            if (clip == value) return;
+            clip = value;
+            playing = false;
+            time = 0f;
+            mixFrame = 0;
+        }
+    }
     private float volume = 1f, pitch = 1f;
     public bool Loop;
     public bool Mute;

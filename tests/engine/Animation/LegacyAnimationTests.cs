@@ -54,6 +54,10 @@ public class LegacyAnimationTests
         Assert.Equal(2f, anim.Transform.LocalPosition.X, 3);
         Assert.False(anim.Play("nada"));
         anim.Play("movePlayer");
+        host.Step(2);
+        anim.Play("movePlayer"); // already playing: it goes on
+        host.Step();
+        Assert.Equal(0.3f, anim["movePlayer"].Time, 3);
         anim.Stop();
         Assert.False(anim.IsPlaying());
     }

@@ -110,6 +110,10 @@ public class AudioSourceTests
         Assert.Equal(0.5f, s.Time, 3);
         AudioListener.Pause = false;
 
+        s.Clip = AudioClip.Tone("otra", 440, 1f); // a new clip stops the old one
+        Assert.False(s.IsPlaying);
+        s.Play();
+        Assert.True(s.IsPlaying);
         s.Enabled = false; // switching a source off stops it
         Assert.False(s.IsPlaying);
         Assert.Equal(0f, s.Time);
