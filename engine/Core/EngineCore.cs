@@ -185,7 +185,8 @@ FlushDestroys();
                 op.framesLeft--;
                 op.Progress = 0.9f * (op.framesTotal - op.framesLeft) / op.framesTotal;
             }
-            if (op.framesLeft == 0 && op.AllowSceneActivation)
+            // The switch comes at the end of a frame that has seen 0.9, so a loading bar shows it full.
+            else if (op.AllowSceneActivation)
             {
                 asyncLoad = null;
                 SwitchScene(op.buildIndex, Build.BuilderAt(op.buildIndex), Build.NameAt(op.buildIndex));
