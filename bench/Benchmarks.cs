@@ -9,5 +9,6 @@ public static class Benchmarks
         GameStateBench.Run,
         NavigationBench.Run,
         RenderBench.Run,
+        UiBench.Run,
     };
 }

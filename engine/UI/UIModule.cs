@@ -82,10 +82,16 @@ public sealed class UIModule : EngineModule
     /// <summary>The root canvases of the last layout, bottom to top.</summary>
     public IReadOnlyList<Canvas> RootCanvases => roots;
 
+    /// <summary>The screen size of the last layout.</summary>
+    public Vector2 LayoutScreenSize { get; private set; }
+
     /// <summary>Places every canvas for the current screen size and lists its graphics in drawing order.</summary>
-    public void Layout()
+    public void Layout() => Layout(Core.Input.ScreenSize);
+
+    /// <summary>Places every canvas for a screen of this size and lists its graphics in drawing order.</summary>
+    public void Layout(Vector2 screen)
     {
-        Vector2 screen = Core.Input.ScreenSize;
+        LayoutScreenSize = screen;
         roots.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Raylib_cs;
+using SixthHour.Engine;
+using EngineColor = SixthHour.Engine.Color;
+using EngineTexture = SixthHour.Engine.Texture2D;
+using Image = SixthHour.Engine.Image;
+using RlColor = Raylib_cs.Color;
+
+namespace SixthHour.Desktop;
+
+/// <summary>
+/// Draws the engine's UI over the frame: the graphics the UI module laid out, bottom to top, as coloured or
+/// pictured quads and texts in the game's font, clipped by their masks and faded by their groups. Call
+/// <see cref="Draw"/> inside the frame's drawing, after the 3D scene. Text characters are placed at the positions the
+/// engine's font metrics give, so what the engine measured is what the screen shows.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private UiFontSet fonts;
+    private readonly UiTextureCache textures = new();
+    private readonly string fontPath;
+    private bool scissorOn;
+    private Rect scissor;
+
+    /// <param name="fontPath">The TrueType file to draw texts with; the game's font when null.</param>
+    public UiRenderer(string fontPath = null) => this.fontPath = fontPath;
+
+    /// <summary>Whether the game's font was loaded (after the first draw); the built-in font stands in otherwise.</summary>
+    public bool FontLoaded => fonts?.Loaded ?? false;
+
+    /// <summary>Draws the UI of <paramref name="core"/> for a window of the given size (pixels).</summary>
+    public void Draw(EngineCore core, int screenWidth, int screenHeight)
+    {
+        var ui = core?.GetModule<UIModule>();
+        if (ui == null) return;
+        fonts ??= new UiFontSet(fontPath ?? FontMetrics.Default.SourcePath ?? FontMetrics.FindFontFile(FontMetrics.DefaultFontFile));
+        var size = new Vector2(screenWidth, screenHeight);
+        if (ui.LayoutScreenSize != size) ui.Layout(size);
+
+        float h = screenHeight;
+        scissorOn = false;
+        for (int i = 0, n = ui.DrawCount; i < n; i++)
+        {
+            ref readonly var item = ref ui.DrawItem(i);
+            if (item.Color.A <= 0.001f || item.Graphic.IsDestroyed) continue;
+            SetClip(in item, h);
+            switch (item.Graphic)
+            {
+                case Text text: DrawText(in item, text, h); break;
+                case Image image: DrawImage(in item, image, h); break;
+            }
+        }
+        if (scissorOn) { Raylib.EndScissorMode(); scissorOn = false; }
+    }
+
+    private void SetClip(in UIDrawItem item, float h)
+    {
+        if (!item.Clipped)
+        {
+            if (scissorOn) { Raylib.EndScissorMode(); scissorOn = false; }
+            return;
+        }
+        if (scissorOn && scissor == item.Clip) return;
+        if (scissorOn) Raylib.EndScissorMode();
+        scissor = item.Clip;
+        int x0 = (int)MathF.Floor(scissor.XMin), x1 = (int)MathF.Ceiling(scissor.XMax);
+        int top = (int)MathF.Floor(h - scissor.YMax), bottom = (int)MathF.Ceiling(h - scissor.YMin);
+        Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        scissorOn = true;
+    }
+
+    private static RlColor ToRl(EngineColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    private void DrawImage(in UIDrawItem item, Image image, float h)
+    {
+        Rect r = image.VisibleRect(item.LocalRect);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        Rect uv = image.VisibleUv();
+        Vector2 bl = item.LocalToScreen(new Vector2(r.XMin, r.YMin));
+        Vector2 tl = item.LocalToScreen(new Vector2(r.XMin, r.YMax));
+        Vector2 tr = item.LocalToScreen(new Vector2(r.XMax, r.YMax));
+        Vector2 br = item.LocalToScreen(new Vector2(r.XMax, r.YMin));
+        uint texId;
+        if (image.Texture is EngineTexture picture) texId = textures.Get(picture).Id;
+        else { texId = Rlgl.GetTextureIdDefault(); uv = new Rect(0, 0, 1, 1); }
+        Quad(texId, bl, tl, tr, br, uv, ToRl(item.Color), h);
+    }
+
+    /// <summary>A textured quad; the engine's y (up from the bottom) becomes the window's (down from the top).</summary>
+    private static void Quad(uint texId, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Rect uv, RlColor c, float h)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(uv.XMin, uv.YMax); Rlgl.Vertex2f(tl.X, h - tl.Y);
+        Rlgl.TexCoord2f(uv.XMin, uv.YMin); Rlgl.Vertex2f(bl.X, h - bl.Y);
+        Rlgl.TexCoord2f(uv.XMax, uv.YMin); Rlgl.Vertex2f(br.X, h - br.Y);
+        Rlgl.TexCoord2f(uv.XMax, uv.YMax); Rlgl.Vertex2f(tr.X, h - tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(in UIDrawItem item, Text text, float h)
+    {
+        string s = text.Content;
+        if (string.IsNullOrEmpty(s)) return;
+        var layout = text.Layout;
+        var metrics = layout.Metrics;
+        // Canvas units to pixels along the element's width (text follows the element's place and size, not its turn).
+        float scale = item.LocalRect.Width != 0 ? Vector2.Distance(item.BottomLeft, item.BottomRight) / item.LocalRect.Width
+                    : item.LocalRect.Height != 0 ? Vector2.Distance(item.BottomLeft, item.TopLeft) / item.LocalRect.Height : 1f;
+        float px = layout.FontSize * scale;
+        if (px < 1f) return;
+        var font = fonts.For(px);
+        var color = ToRl(item.Color);
+        for (int l = 0; l < layout.LineCount; l++)
+        {
+            ref readonly var line = ref layout.Line(l);
+            float pen = line.X;
+            for (int k = line.Start, end = line.Start + line.Length; k < end; k++)
+            {
+                char ch = s[k];
+                if (ch != ' ' && ch != '\t' && ch != '\r')
+                {
+                    Vector2 at = item.LocalToScreen(new Vector2(pen, line.Top));
+                    Raylib.DrawTextCodepoint(font, ch, new Vector2(at.X, h - at.Y), px, color);
+                }
+                pen += metrics.Advance(ch) * layout.FontSize;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        fonts?.Dispose();
+        fonts = null;
+        textures.Dispose();
+    }
+}
