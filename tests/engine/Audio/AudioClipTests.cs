@@ -89,6 +89,42 @@ public class AudioClipTests
     }
 
     [Fact]
+    public void LoadOgg_DecodesAVorbisTone()
+    {
+        // The fixture is made here with the machine's sound tool: half a second of 440 Hz, stereo, 22.05 kHz.
+        string path = Path.Combine(Path.GetTempPath(), $"sixthhour-{Guid.NewGuid():N}.ogg");
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("sox", $"-n -r 22050 -c 2 \"{path}\" synth 0.5 sine 440")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            System.Diagnostics.Process p;
+            try { p = System.Diagnostics.Process.Start(psi); }
+            catch (System.ComponentModel.Win32Exception e) { throw new InvalidOperationException("sox is needed to make the Ogg fixture.", e); }
+            p.WaitForExit(20000);
+            Assert.Equal(0, p.ExitCode);
+
+            var c = AudioClip.Load(path);
+            Assert.Equal((2, 22050), (c.Channels, c.Frequency));
+            Assert.InRange(c.Length, 0.49f, 0.51f);
+            // Each channel crosses zero twice per cycle: about 440 times in half a second.
+            for (int ch = 0; ch < 2; ch++)
+            {
+                int crossings = 0;
+                for (int i = 1; i < c.SampleFrames; i++)
+                    if ((c.Samples[2 * (i - 1) + ch] < 0) != (c.Samples[2 * i + ch] < 0)) crossings++;
+                Assert.InRange(crossings, 430, 450);
+            }
+            float peak = 0;
+            foreach (var v in c.Samples) peak = MathF.Max(peak, MathF.Abs(v));
+            Assert.InRange(peak, 0.5f, 1f);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void Load_PicksTheReaderByExtension()
     {
         string path = Path.Combine(Path.GetTempPath(), $"sixthhour-{Guid.NewGuid():N}.wav");
