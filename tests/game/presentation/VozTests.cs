@@ -80,7 +80,7 @@ public class VozTests
         AudioClip old = e.fuente.Clip;
         do { e.voz.SolicitarVoz(0); } while (e.fuente.Clip == old); // until a request gets past the coin
         e.Host.AdvanceSeconds(0.2f);
-        Assert.True(e.fuente.Time > 1f); // the old line goes on until the wait is over
+        Assert.False(e.fuente.IsPlaying); // the new line waits its quarter second (a source stops when its clip changes)
         e.Host.AdvanceSeconds(0.1f);
         Assert.True(e.fuente.IsPlaying);
         Assert.InRange(e.fuente.Time, 0f, 0.1f);
