@@ -25,5 +25,45 @@ public static class GameStateBench
         Console.WriteLine($"gamestate.store_save: {save:F4} ms");
         Console.WriteLine($"gamestate.store_load: {load:F4} ms");
         if (sink < 0) Console.WriteLine(sink);
+
+        LanguageFrames(quick);
+    }
+
+    /// <summary>The per-frame work of the language components: language-bound objects, the monster level's switch and texts.</summary>
+    private static void LanguageFrames(bool quick)
+    {
+        using var host = new HeadlessHost(logToConsole: false);
+        host.LoadScene(s =>
+        {
+            new SceneObject("LanguageManager").AddComponent<ManagerIdioma>();
+            for (int i = 0; i < 20; i++)
+            {
+                var o = new SceneObject("texto" + i);
+                o.AddComponent<Text>();
+                o.AddComponent<TextoTraductor>(t => { t.TextoIngles = "Play"; t.TextoEspañol = "Jugar"; t.tamaño_Ing = t.tamaño_Esp = 16; });
+            }
+            for (int i = 0; i < 10; i++)
+            {
+                var sign = new SceneObject("cartel" + i);
+                sign.AddComponent<ActivacionPorIdioma>(a => a.idioma = (ActivacionPorIdioma.Idioma)(i & 1));
+                new SceneObject("objetivo", sign.Transform);
+            }
+            new SceneObject("languageManager").AddComponent<languageChanger>(c => { c.engBloom = new SceneObject("eng"); c.rusBloom = new SceneObject("rus"); });
+            for (int i = 0; i < 10; i++)
+            {
+                var o = new SceneObject("msg" + i);
+                o.AddComponent<Text>();
+                o.AddComponent<text_translator>(t => t.text = new[] { "Day", "День" });
+            }
+        });
+        host.Step(30);
+        int frames = quick ? 300 : 3000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        host.Step(frames);
+        double us = sw.Elapsed.TotalMilliseconds * 1000.0 / frames;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"gamestate.language_frame: {us:F2} us");
+        Console.WriteLine($"gamestate.language_frame_alloc: {bytes / frames} bytes");
     }
 }
