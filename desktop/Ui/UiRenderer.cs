@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SixthHour.Desktop.Rendering;
 using SixthHour.Engine;
 using EngineColor = SixthHour.Engine.Color;
 using EngineTexture = SixthHour.Engine.Texture2D;
@@ -17,7 +18,6 @@ namespace SixthHour.Desktop;
 public sealed class UiRenderer : IDisposable
 {
     private UiFontSet fonts;
-    private readonly UiTextureCache textures = new();
     private readonly string fontPath;
     private bool scissorOn;
     private Rect scissor;
@@ -82,10 +82,29 @@ public sealed class UiRenderer : IDisposable
         Vector2 tl = item.LocalToScreen(new Vector2(r.XMin, r.YMax));
         Vector2 tr = item.LocalToScreen(new Vector2(r.XMax, r.YMax));
         Vector2 br = item.LocalToScreen(new Vector2(r.XMax, r.YMin));
-        uint texId;
-        if (image.Texture is EngineTexture picture) texId = textures.Get(picture).Id;
-        else { texId = Rlgl.GetTextureIdDefault(); uv = new Rect(0, 0, 1, 1); }
+        uint texId = TextureId(image.Texture);
+        if (image.Texture == null || texId == Rlgl.GetTextureIdDefault()) uv = new Rect(0, 0, 1, 1);
         Quad(texId, bl, tl, tr, br, uv, ToRl(item.Color), h);
+    }
+
+    /// <summary>
+    /// The GPU texture of a picture, shared with the scene renderer through the picture's backend slot: an engine
+    /// picture is uploaded (again when its pixels changed), a render target gives its colour texture. Both hold their
+    /// bottom row at v = 0. No picture: the default white texture.
+    /// </summary>
+    private static uint TextureId(Texture texture)
+    {
+        switch (texture)
+        {
+            case EngineTexture t2:
+                if (t2.Native is not GpuTexture gt) t2.Native = gt = new GpuTexture();
+                if (gt.Version != t2.Version) gt.Upload(t2);
+                return gt.Texture.Id;
+            case RenderTexture rt when rt.Native is GpuRenderTarget target:
+                return target.Target.Texture.Id;
+            default:
+                return Rlgl.GetTextureIdDefault();
+        }
     }
 
     /// <summary>A textured quad; the engine's y (up from the bottom) becomes the window's (down from the top).</summary>
@@ -138,6 +157,5 @@ public sealed class UiRenderer : IDisposable
     {
         fonts?.Dispose();
         fonts = null;
-        textures.Dispose();
     }
 }
