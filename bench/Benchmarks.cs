@@ -6,6 +6,7 @@ public static class Benchmarks
     public static readonly List<Action<bool>> All = new()
     {
         EngineBench.Run,
+        PhysicsBench.Run,
         GameStateBench.Run,
         NavigationBench.Run,
         RenderBench.Run,

@@ -18,7 +18,10 @@ public sealed partial class PhysicsModule
     private bool Accept(IDynamicTreeProxy proxy, out Collider c)
     {
         c = null;
-        if (proxy is not RigidBodyShape s || !byShape.TryGetValue(s.ShapeId, out c)) return false;
+        if (proxy is not RigidBodyShape s) return false;
+        // Static geometry has a body of its own that names its collider; shapes of rigid bodies are looked up.
+        if (s.RigidBody?.Tag is Collider own) c = own;
+        else if (!byShape.TryGetValue(s.ShapeId, out c)) return false;
         if (c == queryExclude) return false;
         if (((queryMask >> c.SceneObject.Layer) & 1) == 0) return false;
         return !c.IsTrigger || queryTriggers == QueryTriggers.Collide;

@@ -30,6 +30,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
     private readonly int[] collisionMasks = new int[32];
     private int nextColliderId = 1;
     private readonly List<RigidBodyShape> shapeScratch = new();
+    private int shapesSinceOptimize;
 
     public PhysicsModule()
     {
@@ -62,7 +63,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
         if (ignore) { collisionMasks[a] &= ~(1 << b); collisionMasks[b] &= ~(1 << a); }
         else { collisionMasks[a] |= 1 << b; collisionMasks[b] |= 1 << a; }
         // Existing contacts between the two layers end at the next step: wake the bodies so they are checked again.
-        foreach (var rb in bodies) rb.body?.SetActivationState(true);
+        foreach (var rb in bodies) if (rb.body != null) Wake(rb.body);
     }
 
     public bool GetIgnoreLayerCollision(int a, int b)
@@ -164,7 +165,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
             foreach (var s in shapeScratch) { rb.body.AddShape(s, MassInertiaUpdateMode.Preserve); byShape[s.ShapeId] = c; c.shapes.Add(s); }
             rb.colliders.Add(c);
             UpdateMass(rb);
-            rb.body.SetActivationState(true);
+            Wake(rb.body);
         }
         else
         {
@@ -182,6 +183,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
             if (c is not CharacterController) WakeTouching(body);
         }
         if (c.IsTrigger) { c.triggerSlot = triggers.Count; triggers.Add(c); }
+        shapesSinceOptimize += shapeScratch.Count;
         shapeScratch.Clear();
     }
 
@@ -199,7 +201,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
                 foreach (var s in c.shapes) rb.body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
                 rb.colliders.Remove(c);
                 UpdateMass(rb);
-                rb.body.SetActivationState(true);
+                Wake(rb.body);
             }
         }
         else if (c.ownBody != null)
@@ -224,13 +226,23 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
         AddCollider(c);
     }
 
-    private static void WakeTouching(RigidBody body)
+    private bool wakePending;
+
+    /// <summary>Wakes a body at the next step (and makes sure that step runs).</summary>
+    internal void Wake(RigidBody body)
     {
-        foreach (var other in body.Connections) other.SetActivationState(true);
+        if (body.MotionType == MotionType.Static) return;
+        body.SetActivationState(true);
+        wakePending = true;
+    }
+
+    private void WakeTouching(RigidBody body)
+    {
+        foreach (var other in body.Connections) Wake(other);
         foreach (var arbiter in body.Contacts)
         {
-            arbiter.Body1.SetActivationState(true);
-            arbiter.Body2.SetActivationState(true);
+            Wake(arbiter.Body1);
+            Wake(arbiter.Body2);
         }
     }
 
@@ -295,7 +307,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
         }
         rb.hasKinematicTarget = false;
         rb.syncedVersion = rb.Transform.Version;
-        body.SetActivationState(true);
+        Wake(body);
     }
 
     /// <summary>
@@ -351,9 +363,17 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
             if (rb.Transform.Version == rb.syncedVersion || rb.IsKinematic) continue;
             Vector3 p = rb.Transform.Position; Quaternion q = rb.Transform.Rotation;
             if (!PhysicsMath.IsFinite(p) || !PhysicsMath.IsFinite(q)) continue;
-            rb.body.Position = p.ToJ(); rb.body.Orientation = q.ToJ(); rb.body.SetActivationState(true);
+            rb.body.Position = p.ToJ(); rb.body.Orientation = q.ToJ(); Wake(rb.body);
             rb.syncedVersion = rb.Transform.Version;
         }
+    }
+
+    /// <summary>After a scene (or a large part of one) was built, the tree of shapes is rebalanced once for fast casts.</summary>
+    private void OptimizeTreeIfBuilt()
+    {
+        if (shapesSinceOptimize < 256) return;
+        shapesSinceOptimize = 0;
+        world.DynamicTree.Optimize(20, 0.5f, false);
     }
 
     private void SyncStatics()
@@ -374,6 +394,9 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
 
         // Static geometry follows its object when the object was moved.
         SyncStatics();
+        OptimizeTreeIfBuilt();
+
+        for (int i = 0; i < springs.Count; i++) ApplySpring(springs[i]);
 
         // Bodies: kinematic ones sweep to their object, moved dynamic ones jump there, drag slows the rest.
         for (int i = 0; i < bodies.Count; i++)
@@ -398,7 +421,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
                 rb.kinematicTarget = target;
                 rb.kinematicTargetRotation = targetRot;
                 rb.stepStartVelocity = body.Velocity.ToN();
-                body.SetActivationState(true);
+                Wake(body);
                 rb.movingKinematic = true;
                 continue;
             }
@@ -406,19 +429,21 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
             {
                 Vector3 p = t.Position; Quaternion q = t.Rotation;
                 if (!PhysicsMath.IsFinite(p) || !PhysicsMath.IsFinite(q)) ReportBadPose(rb);
-                else { body.Position = p.ToJ(); body.Orientation = q.ToJ(); body.SetActivationState(true); }
+                else { body.Position = p.ToJ(); body.Orientation = q.ToJ(); Wake(body); }
                 rb.syncedVersion = t.Version;
             }
-            if (!body.IsActive) { rb.stepStartVelocity = Vector3.Zero; continue; }
-            if (rb.Drag > 0f) body.Velocity *= 1f / (1f + rb.Drag * dt);
-            if (rb.AngularDrag > 0f) body.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
+            if (!body.IsActive && rb.pendingForce == Vector3.Zero && rb.pendingTorque == Vector3.Zero) { rb.stepStartVelocity = Vector3.Zero; continue; }
+            rb.ApplyPending(dt);
+            // Drag on the raw state: going through the setters would keep the body from falling asleep.
+            ref var data = ref body.Data;
+            if (rb.Drag > 0f) data.Velocity *= 1f / (1f + rb.Drag * dt);
+            if (rb.AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
             rb.stepStartVelocity = body.Velocity.ToN();
         }
 
-        for (int i = 0; i < springs.Count; i++) ApplySpring(springs[i]);
-
         newContacts.Clear();
-        LastStepSimulated = world.RawData.ActiveRigidBodies.Length > 0;
+        LastStepSimulated = wakePending || world.RawData.ActiveRigidBodies.Length > 0;
+        wakePending = false;
         if (LastStepSimulated) world.Step(dt, false);
 
         // Objects follow their bodies.
@@ -484,7 +509,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
         float f = j.Spring * excess + (excess != 0f ? j.Damper * closing : 0f);
         if (!float.IsFinite(f) || f == 0f) return;
         Vector3 force = dir * f;
-        if (ownDynamic) own.body.AddForce(force.ToJ(), a.ToJ(), true);
-        if (otherDynamic) other.body.AddForce((-force).ToJ(), b.ToJ(), true);
+        if (ownDynamic) own.AddForceAtPosition(force, a);
+        if (otherDynamic) other.AddForceAtPosition(-force, b);
     }
 }

@@ -87,7 +87,7 @@ public sealed class Rigidbody : Component
         {
             PhysicsMath.Check(value, nameof(Velocity));
             velocity = value;
-            if (body != null) { body.Velocity = value.ToJ(); if (value != Vector3.Zero) body.SetActivationState(true); }
+            if (body != null) { body.Velocity = value.ToJ(); if (value != Vector3.Zero) module.Wake(body); }
         }
     }
 
@@ -99,7 +99,7 @@ public sealed class Rigidbody : Component
         {
             PhysicsMath.Check(value, nameof(AngularVelocity));
             angularVelocity = value;
-            if (body != null) { body.AngularVelocity = value.ToJ(); if (value != Vector3.Zero) body.SetActivationState(true); }
+            if (body != null) { body.AngularVelocity = value.ToJ(); if (value != Vector3.Zero) module.Wake(body); }
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class Rigidbody : Component
         {
             PhysicsMath.Check(value, nameof(Position));
             Transform.Position = value;
-            if (body != null) { body.Position = value.ToJ(); syncedVersion = Transform.Version; hasKinematicTarget = false; }
+            if (body != null) { body.Position = value.ToJ(); module.Wake(body); syncedVersion = Transform.Version; hasKinematicTarget = false; }
         }
     }
 
@@ -122,14 +122,14 @@ public sealed class Rigidbody : Component
         {
             value = PhysicsMath.Check(value, nameof(Rotation));
             Transform.Rotation = value;
-            if (body != null) { body.Orientation = value.ToJ(); syncedVersion = Transform.Version; hasKinematicTarget = false; }
+            if (body != null) { body.Orientation = value.ToJ(); module.Wake(body); syncedVersion = Transform.Version; hasKinematicTarget = false; }
         }
     }
 
     /// <summary>Whether the body is asleep (at rest, not simulated until something touches or wakes it).</summary>
     public bool IsSleeping => body != null && !body.IsActive;
 
-    public void WakeUp() => body?.SetActivationState(true);
+    public void WakeUp() { if (body != null) module.Wake(body); }
     public void Sleep() => body?.SetActivationState(false);
 
     /// <summary>Adds a force (or impulse, velocity change, acceleration) at the centre of the body.</summary>
@@ -140,10 +140,10 @@ public sealed class Rigidbody : Component
         if (body == null || isKinematic) return;
         switch (mode)
         {
-            case ForceMode.Force: body.AddForce(force.ToJ(), true); break;
-            case ForceMode.Acceleration: body.AddForce((force * mass).ToJ(), true); break;
-            case ForceMode.Impulse: body.Velocity += (force / mass).ToJ(); body.SetActivationState(true); break;
-            case ForceMode.VelocityChange: body.Velocity += force.ToJ(); body.SetActivationState(true); break;
+            case ForceMode.Force: pendingForce += force; module.Wake(body); break;
+            case ForceMode.Acceleration: pendingForce += force * mass; module.Wake(body); break;
+            case ForceMode.Impulse: body.Velocity += (force / mass).ToJ(); module.Wake(body); break;
+            case ForceMode.VelocityChange: body.Velocity += force.ToJ(); module.Wake(body); break;
         }
     }
 
@@ -161,7 +161,9 @@ public sealed class Rigidbody : Component
         else
         {
             Vector3 f = mode == ForceMode.Force ? force : force * mass;
-            body.AddForce(f.ToJ(), position.ToJ(), true);
+            pendingForce += f;
+            if (!freezeRotation) pendingTorque += Vector3.Cross(position - body.Position.ToN(), f);
+            module.Wake(body);
         }
     }
 
@@ -172,12 +174,24 @@ public sealed class Rigidbody : Component
         if (body == null || isKinematic || freezeRotation) return;
         switch (mode)
         {
-            case ForceMode.Force: body.Torque += torque.ToJ(); break;
-            case ForceMode.Acceleration: body.Torque += JVector.Transform(torque.ToJ(), InertiaWorld()); break;
+            case ForceMode.Force: pendingTorque += torque; break;
+            case ForceMode.Acceleration: pendingTorque += JVector.Transform(torque.ToJ(), InertiaWorld()).ToN(); break;
             case ForceMode.Impulse: body.AngularVelocity += JVector.Transform(torque.ToJ(), InverseInertiaWorld()); break;
             case ForceMode.VelocityChange: body.AngularVelocity += torque.ToJ(); break;
         }
-        body.SetActivationState(true);
+        module.Wake(body);
+    }
+
+    /// <summary>Forces and torques gathered for the next physics step, applied over it.</summary>
+    internal Vector3 pendingForce, pendingTorque;
+
+    internal void ApplyPending(float dt)
+    {
+        if (pendingForce != Vector3.Zero) body.Velocity += (pendingForce * (dt / mass)).ToJ();
+        if (pendingTorque != Vector3.Zero && !freezeRotation)
+            body.AngularVelocity += JVector.Transform((pendingTorque * dt).ToJ(), InverseInertiaWorld());
+        pendingForce = Vector3.Zero;
+        pendingTorque = Vector3.Zero;
     }
 
     private JMatrix InverseInertiaWorld()

@@ -202,4 +202,47 @@ public class RigidbodyTests
         Assert.True(SixthHour.Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Same(box, hit.Collider);
     }
+
+    [Fact]
+    public void SleepingBody_WakesUp_ForAnImpulse_AndWhenItsSupportGoes()
+    {
+        var (host, rb) = OneBox(new Vector3(0, 0.5f, 0));
+        using var _ = host;
+        host.AdvanceSeconds(3f);
+        Assert.True(rb.IsSleeping);
+        rb.AddForce(new Vector3(0, 0, 3), ForceMode.VelocityChange);
+        host.AdvanceSeconds(0.2f);
+        Assert.True(rb.Position.Z > 0.3f, $"moved to {rb.Position.Z}");
+        host.AdvanceSeconds(3f);
+        Assert.True(rb.IsSleeping);
+        SceneObject.Find("Floor").SetActive(false);
+        host.AdvanceSeconds(0.5f);
+        Assert.True(rb.Position.Y < 0f, "falls once the floor is gone");
+    }
+
+    [Fact]
+    public void SeveralCollidersOnChildren_FormOneBody()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody rb = null;
+        host.LoadScene(_ =>
+        {
+            Floor();
+            var chair = new SceneObject("Chair");
+            chair.Transform.Position = new Vector3(0, 2, 0);
+            rb = chair.AddComponent<Rigidbody>(r => r.Mass = 3f);
+            var seat = new SceneObject("Seat", chair.Transform);
+            seat.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 0.1f, 1));
+            var back = new SceneObject("Back", chair.Transform);
+            back.Transform.LocalPosition = new Vector3(0, 0.5f, -0.45f);
+            back.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 1, 0.1f));
+        });
+        Assert.Equal(2, rb.body.Shapes.Count);
+        host.AdvanceSeconds(3f);
+        // It lands on its seat and stays upright (the back keeps it from tipping only if both shapes count).
+        Assert.InRange(rb.Position.Y, 0f, 0.2f);
+        Assert.Same(rb, SceneObject.Find("Back").GetComponent<Collider>().AttachedRigidbody);
+        Assert.True(SixthHour.Engine.Physics.Raycast(new Vector3(0, 0.6f, -3), Vector3.UnitZ, out var hit));
+        Assert.Equal("Back", hit.SceneObject.Name);
+    }
 }

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Numerics;
+using SixthHour.Engine;
+
+namespace SixthHour.Bench;
+
+/// <summary>
+/// A house-sized scene: 2,000 static boxes (floor tiles and walls), 100 crates resting on the floor and 20 trigger
+/// volumes. Prints the cost of a physics step, of a ray cast, and the bytes a steady step allocates.
+/// Each measured operation first runs for a while so the JIT has compiled its final code.
+/// </summary>
+public static class PhysicsBench
+{
+    private static void Build()
+    {
+        // 40 x 40 floor tiles and 400 wall pieces.
+        for (int x = 0; x < 40; x++)
+            for (int z = 0; z < 40; z++)
+            {
+                var tile = new SceneObject("Tile");
+                tile.Transform.Position = new Vector3(x * 2f, -0.5f, z * 2f);
+                tile.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 1, 2));
+            }
+        for (int i = 0; i < 400; i++)
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3((i % 20) * 4f + 1f, 1.5f, (i / 20) * 4f + 1f);
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 3, 0.2f));
+        }
+        for (int i = 0; i < 100; i++)
+        {
+            var crate = new SceneObject("Crate");
+            crate.Transform.Position = new Vector3((i % 10) * 8f + 3f, 0.25f, (i / 10) * 8f + 3f);
+            crate.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.5f, 0.5f, 0.5f));
+            crate.AddComponent<Rigidbody>();
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            var zone = new SceneObject("Zone");
+            zone.Transform.Position = new Vector3((i % 5) * 16f + 3f, 1f, (i / 5) * 16f + 3f);
+            zone.AddComponent<BoxCollider>(b => { b.Size = new Vector3(3, 2, 3); b.IsTrigger = true; });
+        }
+    }
+
+    private static void WarmUp(Action op)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.ElapsedMilliseconds < 400) op();
+    }
+
+    public static void Run(bool quick)
+    {
+        using var host = new HeadlessHost { FrameTime = 1f / 50f };
+        host.LoadScene(_ => Build());
+        Time.FixedDeltaTime = 1f / 50f;
+        var module = host.Core.GetModule<PhysicsModule>();
+        host.Step(200); // the crates settle and fall asleep
+        float dt = 1f / 50f;
+
+        int steps = quick ? 1000 : 10000;
+        WarmUp(() => module.FixedStep(dt));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < steps; i++) module.FixedStep(dt);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int sleeping = 0;
+        var crates = SceneObject.FindAll<Rigidbody>();
+        foreach (var c in crates) if (c.IsSleeping) sleeping++;
+        Console.WriteLine($"physics.step_2000_static_100_resting_20_triggers: {sw.Elapsed.TotalMilliseconds * 1000.0 / steps:0.0} us");
+        Console.WriteLine($"physics.steady_step_alloc: {bytes / (double)steps:0} bytes");
+        Console.WriteLine($"physics.resting_bodies_asleep: {sleeping} bodies");
+        Console.WriteLine($"physics.trigger_overlaps: {module.TriggerOverlapCount} pairs");
+
+        // The same scene with every crate kept awake (the worst case, after the house shakes).
+        int awakeSteps = quick ? 200 : 2000;
+        foreach (var c in crates) c.WakeUp();
+        WarmUp(() => { foreach (var c in crates) c.WakeUp(); module.FixedStep(dt); });
+        before = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        for (int i = 0; i < awakeSteps; i++)
+        {
+            for (int k = 0; k < crates.Length; k++) crates[k].WakeUp();
+            module.FixedStep(dt);
+        }
+        sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"physics.step_100_awake_bodies: {sw.Elapsed.TotalMilliseconds * 1000.0 / awakeSteps:0.0} us");
+        Console.WriteLine($"physics.awake_step_alloc: {bytes / (double)awakeSteps:0} bytes");
+
+        // Ray casts at eye height, slightly downwards, through walls and crates onto the floor.
+        var rng = new Random(7);
+        int rays = quick ? 100_000 : 1_000_000;
+        var origins = new Vector3[1024];
+        var dirs = new Vector3[1024];
+        for (int i = 0; i < origins.Length; i++)
+        {
+            origins[i] = new Vector3((float)rng.NextDouble() * 78f, 0.3f + (float)rng.NextDouble() * 2f, (float)rng.NextDouble() * 78f);
+            float a = (float)(rng.NextDouble() * Math.PI * 2);
+            dirs[i] = Vector3.Normalize(new Vector3(MathF.Cos(a), -0.3f, MathF.Sin(a)));
+        }
+        int n = 0;
+        WarmUp(() => { Physics.Raycast(origins[n & 1023], dirs[n & 1023], out _, 20f); n++; });
+        int hits = 0;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        for (int i = 0; i < rays; i++) if (Physics.Raycast(origins[i & 1023], dirs[i & 1023], out _, 20f)) hits++;
+        sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"physics.raycast: {sw.Elapsed.TotalMilliseconds * 1e6 / rays:0} ns");
+        Console.WriteLine($"physics.raycast_hit_ratio: {hits * 100.0 / rays:0} percent");
+        Console.WriteLine($"physics.raycast_alloc: {bytes / (double)rays:0.0} bytes");
+
+        // A scene without bodies costs next to nothing.
+        using var empty = new HeadlessHost();
+        empty.LoadScene(_ => { new SceneObject("Nothing"); });
+        var em = empty.Core.GetModule<PhysicsModule>();
+        WarmUp(() => em.FixedStep(dt));
+        sw.Restart();
+        for (int i = 0; i < steps; i++) em.FixedStep(dt);
+        sw.Stop();
+        Console.WriteLine($"physics.empty_step: {sw.Elapsed.TotalMilliseconds * 1e6 / steps:0} ns");
+    }
+}
