@@ -37,6 +37,11 @@ public sealed class EstadoEscena : Component
 
     protected override void Awake() => estadoEscena = this;
 
+    protected override void OnDestroy()
+    {
+        if (estadoEscena == this) estadoEscena = null;
+    }
+
     protected override void Start()
     {
         desactivar_objetos(pinzas);

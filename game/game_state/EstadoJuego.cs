@@ -41,6 +41,11 @@ public sealed class EstadoJuego : Component
         }
     }
 
+    protected override void OnDestroy()
+    {
+        if (estadoJuego == this) estadoJuego = null;
+    }
+
     /// <summary>Sets the options of the run (the options front end calls this before the house loads); practice off.</summary>
     public void EstablecerOpciones(int dif, bool bloqueos, bool crujen, string codigo) =>
         EstablecerOpciones(dif, bloqueos, crujen, codigo, false);

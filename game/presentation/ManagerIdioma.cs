@@ -45,6 +45,7 @@ public sealed class ManagerIdioma : Component
 
     protected override void OnDestroy()
     {
+        if (managerIdioma == this) managerIdioma = null;
         if (!escuchando) return;
         escuchando = false;
         Scenes.SceneLoaded -= OnSceneLoaded;

@@ -46,6 +46,12 @@ public sealed class Sonidos : Component
 
     protected override void Awake() => sonidos = this;
 
+    /// <summary>A scene without a bank leaves none behind.</summary>
+    protected override void OnDestroy()
+    {
+        if (sonidos == this) sonidos = null;
+    }
+
     /// <summary>One clip of an array, drawn uniformly with the engine's shared generator; null for an empty or missing array.</summary>
     public static AudioClip Aleatorio(AudioClip[] clips) =>
         clips == null || clips.Length == 0 ? null : clips[Rand.Range(0, clips.Length)];

@@ -73,6 +73,7 @@ public class EstadoJuegoTests
             old.LoadScene(s => new SceneObject("Estado").AddComponent<EstadoJuego>());
             EstadoJuego.estadoJuego.EstablecerOpciones(0, true, true, "z");
         }
+        Assert.Null(EstadoJuego.estadoJuego); // the old run's options went with its engine
         using var host = new HeadlessHost();
         host.LoadScene(s => new SceneObject("Estado").AddComponent<EstadoJuego>());
         Assert.Equal(EstadoJuego.Dificultad.Dificil, EstadoJuego.estadoJuego.dificultad);

@@ -32,7 +32,7 @@ public class SonidosTests
 
         // A scene without a bank has no live bank.
         host.Load("Vacia");
-        Assert.False(Instancia.Viva(Sonidos.sonidos));
+        Assert.Null(Sonidos.sonidos);
     }
 
     private sealed class BankUser : Component
