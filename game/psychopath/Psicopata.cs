@@ -106,6 +106,7 @@ public class Psicopata : Component
 
     private Routine desmayo;
     private Hueso cadera;
+    private Vector3[] poseHuesos;
     private static int mascaraPiso = -1;
 
     // ---------------- steps ----------------
@@ -133,6 +134,8 @@ public class Psicopata : Component
 
     protected override void Start()
     {
+        poseHuesos = new Vector3[huesos.Length];
+        for (int i = 0; i < huesos.Length; i++) poseHuesos[i] = huesos[i].Transform.LocalPosition;
         inicializar_variables_dependiendo_de_la_dificultad();
         en_reposo = true;
         Invoke("despertar", 40f);
@@ -358,7 +361,10 @@ public class Psicopata : Component
 
     // ---------------- faint ----------------
 
-    /// <summary>Faints as a rag doll (true) or recovers (false). A hit while fainted restarts the faint time.</summary>
+    /// <summary>
+    /// Faints as a rag doll (true) or recovers completely (false: agent, animation, drag marker and the bones back
+    /// in the body). A hit while fainted restarts the faint time.
+    /// </summary>
     public void ragdoll(bool estado)
     {
         if (agitacion != null) agitacion.activada = false;
@@ -367,6 +373,9 @@ public class Psicopata : Component
         desmayado = estado;
         drag_rigidbody.Enabled = estado;
         for (int i = 0; i < huesos.Length; i++) huesos[i].ragdoll(estado);
+        // Standing up puts every bone back in its place in the body (the bones only restore their rotation).
+        if (!estado && poseHuesos != null)
+            for (int i = 0; i < huesos.Length && i < poseHuesos.Length; i++) huesos[i].Transform.LocalPosition = poseHuesos[i];
         StopRoutine(desmayo);
         desmayo = estado ? StartRoutine(resetear_desmayo()) : null;
     }

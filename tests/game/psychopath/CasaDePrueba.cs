@@ -35,7 +35,8 @@ internal sealed class CasaDePrueba : IDisposable
 
     public sealed class Opciones
     {
-        public Vector3 Jugador = new(0f, 1f, -12f);
+        /// <summary>Far out of his sight unless a test puts him closer.</summary>
+        public Vector3 Jugador = new(26f, 1f, -26f);
         public Vector3[] Puntos = { new(-8f, 0f, 14f), new(8f, 0f, 14f), new(0f, 0f, -14f) };
         /// <summary>Runs on the psychopath before his set-up (authored values).</summary>
         public Action<Psicopata> Psicopata;
