@@ -64,6 +64,9 @@ public class VistaPsicopata : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("Jugador")) return;
+        // Switching a volume off while the player stands in it reports an exit too (when the sight changes from
+        // searching to holding): he has only left the sight when no switched-on volume still holds him.
+        if (Contiene(mesh_collider, other) || Contiene(capsule_collider, other)) return;
         en_zona = false;
         Buscando();
         ApagarAgitacion();
@@ -107,6 +110,13 @@ public class VistaPsicopata : Component
     {
         if (Vector3.Distance(psicopata.Transform.Position, jugador.Transform.Position) < 2f && !hacer_ojos_ciegos)
             psicopata.atacar();
+    }
+
+    private static bool Contiene(Collider volumen, Collider otro)
+    {
+        if (volumen == null || !volumen.IsActiveAndEnabled) return false;
+        Vector3 borde = volumen.ClosestPoint(otro.Transform.Position);
+        return Vector3.DistanceSquared(otro.ClosestPoint(borde), borde) < 1e-6f;
     }
 
     /// <summary>The searching configuration: mesh volume on, capsule off.</summary>
