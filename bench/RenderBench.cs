@@ -44,12 +44,26 @@ public static class RenderBench
                 game = Math.Min(game, TimeGame(window, frames));
                 bare = Math.Min(bare, TimeBare(window, frames));
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++) window.RunFrame();
+            long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
             var stats = window.Renderer.Stats;
             Console.WriteLine($"render.lit_boxes_1000_8_lights_1280x720: {1000.0 / game:F1} fps");
             Console.WriteLine($"render.bare_raylib_loop_same_meshes: {1000.0 / bare:F1} fps");
             Console.WriteLine($"render.frame_time_ratio_to_bare_loop: {game / bare:F3} ratio");
             Console.WriteLine($"render.draw_calls: {stats.DrawCalls} calls");
             Console.WriteLine($"render.static_batches: {stats.Batches} batches");
+            Console.WriteLine($"render.steady_frame_alloc: {perFrame} bytes");
+
+            // The same boxes as separate moving renderers, one draw call each (no batching).
+            dynamicBoxes = true;
+            window.Core.LoadSceneNow("Boxes");
+            window.Renderer.ResetBatches();
+            dynamicBoxes = false;
+            for (int i = 0; i < 30; i++) window.RunFrame();
+            double dyn = double.MaxValue;
+            for (int r = 0; r < rounds; r++) dyn = Math.Min(dyn, TimeGame(window, frames / 2));
+            Console.WriteLine($"render.dynamic_boxes_1000_8_lights_1280x720: {1000.0 / dyn:F1} fps");
         }
     }
 
@@ -86,6 +100,8 @@ public static class RenderBench
         return sw.Elapsed.TotalMilliseconds / frames;
     }
 
+    private static bool dynamicBoxes;
+
     /// <summary>A floor with 1,000 boxes in a 40 × 25 grid, eight coloured point lights above them, a camera looking over it.</summary>
     public static void BuildBoxes(Scene scene)
     {
@@ -110,7 +126,7 @@ public static class RenderBench
                 o.Transform.EulerAngles = new Vector3(0, (x * 37 + z * 11) % 90, 0);
                 o.Transform.LocalScale = new Vector3(0.6f, 0.7f, 0.6f);
                 int k = (x + z) & 1;
-                o.AddComponent<MeshRenderer>(r => { r.Material = boxMats[k]; r.IsStatic = true; });
+                o.AddComponent<MeshRenderer>(r => { r.Material = boxMats[k]; r.IsStatic = !dynamicBoxes; });
             }
         for (int i = 0; i < 8; i++)
         {

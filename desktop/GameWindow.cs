@@ -65,8 +65,9 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+        var sound = Core.GetModule<AudioModule>();
+        if (sound != null) audio.Mix = sound.Mix;
         audio.Open();
-        // The engine's mix reaches the speakers once the audio module provides one.
     }
 
     /// <summary>Loads the scene named on the command line, or the build list's first.</summary>

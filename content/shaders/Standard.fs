@@ -56,9 +56,11 @@ void main()
         else
         {
             vec3 d = u_lightPos[i].xyz - fragPosition;
-            float dist = length(d);
-            l = d / max(dist, 1e-4);
             float range = max(u_lightParams[i].x, 1e-3);
+            float d2 = dot(d, d);
+            if (d2 >= range * range) continue; // out of this light's reach
+            float dist = sqrt(d2);
+            l = d / max(dist, 1e-4);
             float x = dist / range;
             float window = clamp(1.0 - x * x * x * x, 0.0, 1.0);
             att = window * window / (1.0 + 25.0 * x * x) * 2.0;

@@ -12,13 +12,10 @@ namespace SixthHour.Desktop.Input;
 /// </summary>
 internal sealed class DesktopInput
 {
-    private static readonly string[] mouseNames = { "mouse 0", "mouse 1", "mouse 2" };
-    private readonly Dictionary<int, Vector2> lastTouch = new();
-    private readonly HashSet<int> seen = new();
-    private readonly List<int> ended = new();
+    /// <summary>The finger id of the mouse in touch mode (real touches keep their own ids).</summary>
+    public const int MouseFinger = 0;
+    private readonly TouchTracker tracker = new();
     private bool appliedHidden, appliedLocked;
-    private bool mouseTouchDown;
-    private Vector2 mouseTouchLast;
 
     public bool TouchMode { get; set; }
 
@@ -43,60 +40,19 @@ internal sealed class DesktopInput
     private void PollTouches(InputState input, int height)
     {
         input.ClearTouches();
+        tracker.Begin();
         int count = Raylib.GetTouchPointCount();
         if (count >= 2)
         {
-            seen.Clear();
             for (int i = 0; i < count; i++)
             {
-                int id = Raylib.GetTouchPointId(i);
                 Vector2 p = Raylib.GetTouchPosition(i);
-                p = new Vector2(p.X, height - p.Y);
-                seen.Add(id);
-                TouchPhase phase;
-                Vector2 delta = default;
-                if (lastTouch.TryGetValue(id, out var before))
-                {
-                    delta = p - before;
-                    phase = delta.LengthSquared() > 0 ? TouchPhase.Moved : TouchPhase.Stationary;
-                }
-                else phase = TouchPhase.Began;
-                lastTouch[id] = p;
-                input.AddTouch(new Touch { FingerId = id, Position = p, DeltaPosition = delta, Phase = phase });
+                tracker.Finger(input, Raylib.GetTouchPointId(i), new Vector2(p.X, height - p.Y));
             }
-            EndMissing(input);
-            mouseTouchDown = false;
-            return;
         }
-        seen.Clear();
-        EndMissing(input);
-
-        if (!TouchMode) return;
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        Vector2 pos = input.MousePosition;
-        if (down && !mouseTouchDown)
-            input.AddTouch(new Touch { FingerId = 0, Position = pos, Phase = TouchPhase.Began });
-        else if (down)
-        {
-            Vector2 delta = pos - mouseTouchLast;
-            input.AddTouch(new Touch { FingerId = 0, Position = pos, DeltaPosition = delta, Phase = delta.LengthSquared() > 0 ? TouchPhase.Moved : TouchPhase.Stationary });
-        }
-        else if (mouseTouchDown)
-            input.AddTouch(new Touch { FingerId = 0, Position = pos, DeltaPosition = pos - mouseTouchLast, Phase = TouchPhase.Ended });
-        mouseTouchDown = down;
-        mouseTouchLast = pos;
-    }
-
-    // Fingers that were down last frame and are gone now end in this frame.
-    private void EndMissing(InputState input)
-    {
-        ended.Clear();
-        foreach (var kv in lastTouch) if (!seen.Contains(kv.Key)) ended.Add(kv.Key);
-        foreach (int id in ended)
-        {
-            input.AddTouch(new Touch { FingerId = id, Position = lastTouch[id], Phase = TouchPhase.Ended });
-            lastTouch.Remove(id);
-        }
+        else if (TouchMode && Raylib.IsMouseButtonDown(MouseButton.Left))
+            tracker.Finger(input, MouseFinger, input.MousePosition);
+        tracker.End(input);
     }
 
     private void ApplyCursor(InputState input)

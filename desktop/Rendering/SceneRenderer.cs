@@ -22,6 +22,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
     private readonly List<DrawItem> solid = new(1024), seeThrough = new(128);
     private readonly List<Camera> cameraOrder = new();
     private readonly ImageEffectChain chain = new();
+    private static readonly Comparison<DrawItem> solidOrder = DrawItemOrder.Solid.Compare, farToNear = DrawItemOrder.FarToNear.Compare;
     private readonly Light[] chosen = new Light[MaxLights];
     private readonly float[] chosenScore = new float[MaxLights];
     private readonly Vector4[] lightPos = new Vector4[MaxLights], lightDir = new Vector4[MaxLights],
@@ -102,8 +103,12 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
     private void DrawCamera(Camera cam, RenderingModule module, int width, int height, GpuRenderTarget target)
     {
         if (target != null) RL.Raylib.BeginTextureMode(target.Target);
-        var clear = cam.ClearColor.ToBytes();
-        RL.Raylib.ClearBackground(new RL.Color(clear.R, clear.G, clear.B, (byte)255));
+        if (cam.ClearFrame || target != null)
+        {
+            var clear = cam.ClearColor.ToBytes();
+            RL.Raylib.ClearBackground(new RL.Color(clear.R, clear.G, clear.B, (byte)255));
+        }
+        else GlDepth.Clear();
 
         // The camera in GPU space.
         var t = cam.Transform;
@@ -121,7 +126,6 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         Vector3 camPos = t.Position;
         Matrix4x4 view = cam.WorldToCameraMatrix;
         var frustum = ViewFrustum.Of(cam, view);
-        if (cam.Aspect != aspect) cam.Aspect = aspect;
 
         // Gather what to draw.
         solid.Clear();
@@ -158,8 +162,9 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
             if (Culling && !frustum.Intersects(b.Bounds)) { Stats.Culled++; continue; }
             solid.Add(new DrawItem { Mesh = BatchMeshOf(b), SubMesh = 0, Material = b.Material, Model = Matrix4x4.Identity, Distance = Vector3.DistanceSquared(b.Bounds.Center, camPos) });
         }
-        solid.Sort(DrawItemOrder.Solid);
-        seeThrough.Sort(DrawItemOrder.FarToNear);
+        // Sorting a span with a kept delegate allocates nothing (List.Sort with a comparer makes a delegate each time).
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(solid).Sort(solidOrder);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(seeThrough).Sort(farToNear);
 
         for (int i = 0; i < solid.Count; i++) Draw(solid[i], eye);
         if (seeThrough.Count > 0)
@@ -336,7 +341,11 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         switch (texture)
         {
             case SixthHour.Engine.Texture2D t2:
-                if (t2.Native is not GpuTexture gt) t2.Native = gt = new GpuTexture();
+                if (t2.Native is not GpuTexture gt)
+                {
+                    t2.Native = gt = new GpuTexture();
+                    textures.Add((new WeakReference<SixthHour.Engine.Texture2D>(t2), gt));
+                }
                 if (gt.Version != t2.Version) gt.Upload(t2);
                 return gt.Texture;
             case RenderTexture rt:
@@ -392,22 +401,36 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
 
     internal GpuProgram StandardProgramForBench() => shaders.Standard;
 
-    /// <summary>Forgets the static batches (a new scene); they are made again from its renderers.</summary>
+    /// <summary>
+    /// A new scene: forgets the static batches (made again from its renderers), and gives back the GPU memory of
+    /// meshes and pictures that are no longer used (they are uploaded again if they are drawn later).
+    /// </summary>
     public void ResetBatches()
     {
         batcher.Clear();
         foreach (var g in batchMeshes.Values) g.Dispose();
         batchMeshes.Clear();
+        foreach (var kv in meshes) kv.Value.Dispose();
+        meshes.Clear();
+        for (int i = textures.Count - 1; i >= 0; i--)
+        {
+            var (weak, gpu) = textures[i];
+            if (weak.TryGetTarget(out var alive) && alive.Native == gpu) continue;
+            gpu.Dispose();
+            textures.RemoveAt(i);
+        }
     }
+
+    private readonly List<(WeakReference<SixthHour.Engine.Texture2D> Texture, GpuTexture Gpu)> textures = new();
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         if (Graphics.Device == this) Graphics.Device = null;
-        foreach (var g in meshes.Values) g.Dispose();
-        meshes.Clear();
         ResetBatches();
+        foreach (var (_, gpu) in textures) gpu.Dispose();
+        textures.Clear();
         shaders.Dispose();
     }
 }

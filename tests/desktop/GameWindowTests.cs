@@ -195,4 +195,26 @@ public class GameWindowTests : IDisposable
         Assert.True(w.Renderer.Stats.Lights >= 3);
         Assert.True(w.Renderer.Stats.Batches >= 1);
     }
+
+    private sealed class QuitAfter : Component
+    {
+        public int Frames;
+        protected internal override void Update()
+        {
+            if (--Frames == 0) Application.Quit();
+        }
+    }
+
+    [WindowFact]
+    public void Quitting_EndsTheLoop_AfterThatFrame()
+    {
+        using var w = Open(s =>
+        {
+            LookAlongZ();
+            new SceneObject("quitter").AddComponent<QuitAfter>(q => q.Frames = 3);
+        });
+        w.Run();
+        Assert.Equal(3, w.FramesDrawn);
+        Assert.True(w.ShouldClose);
+    }
 }
