@@ -18,6 +18,7 @@ public sealed class GameWindow : IDisposable
     private readonly DesktopInput input = new();
     private readonly AudioOutput audio = new();
     private readonly SceneRenderer renderer;
+    private readonly UiRenderer ui = new();
     private bool disposed;
     private bool firstFrame = true;
 
@@ -106,7 +107,7 @@ public sealed class GameWindow : IDisposable
 
         Raylib.BeginDrawing();
         renderer.DrawFrame(Core, w, h);
-        // The UI toolkit's canvases are drawn here, over the 3D scene.
+        ui.Draw(Core, w, h);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
         audio.Update();
@@ -119,6 +120,7 @@ public sealed class GameWindow : IDisposable
         string full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive(); // what is queued (texts, pictures) reaches the frame first
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -147,6 +149,7 @@ public sealed class GameWindow : IDisposable
         if (disposed) return;
         disposed = true;
         Core.MakeCurrent();
+        ui.Dispose();
         renderer?.Dispose();
         audio.Dispose();
         Core.Shutdown();

@@ -6,12 +6,16 @@ namespace SixthHour.Content.Scenes;
 /// <summary>
 /// A small bedroom of the house at night: plank floor, plaster and papered walls, a door to a dim corridor, a window
 /// with moonlight, a table with a lamp and a glass bottle, a chair, a wardrobe, a rug and a picture. The room
-/// geometry is static; the camera stands at the door looking in.
+/// geometry is static; the camera stands at the door looking in. A caption sits in the top-left corner.
 /// </summary>
 public static class TestRoom
 {
     public const string SceneName = "TestRoom";
     public const float Width = 6f, Depth = 7f, Height = 2.7f;
+    /// <summary>The caption's text, and its place on the 1280 × 720 reference canvas (from the top-left corner).</summary>
+    public const string Caption = "The bedroom. Find the key.";
+    public static readonly Vector2 CaptionOffset = new(32, 28);
+    public const int CaptionSize = 30;
 
     public static void Build(Scene scene)
     {
@@ -129,6 +133,17 @@ public static class TestRoom
         cam.Transform.Position = new Vector3(-0.4f, 1.6f, -hd + 0.5f);
         cam.Transform.EulerAngles = new Vector3(10f, 12f, 0);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 65f; c.NearClipPlane = 0.05f; c.FarClipPlane = 60f; });
+
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1280, 720));
+        var label = new SceneObject("Caption", canvas.Transform);
+        RectTransform.Of(label).Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(CaptionOffset.X, -CaptionOffset.Y), new Vector2(800, 50));
+        label.AddComponent<Text>(t =>
+        {
+            t.Content = Caption;
+            t.FontSize = CaptionSize;
+            t.Color = new Color(0.95f, 0.93f, 0.88f);
+            t.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        });
     }
 
     private static SceneObject Group(SceneObject parent, string name, Vector3 position)

@@ -191,6 +191,7 @@ public class GameWindowTests : IDisposable
         var shot = Frame(w, "room");
         Assert.True(shot.DistinctColours() > 500, "the room is drawn with light and texture, not flat");
         Assert.InRange(shot.MeanLuma(), 0.06, 0.5);
+        ProgramTests.CaptionIsWhereItBelongs(shot);
         // The lamp on the table lights the wall behind it more than the dark corner near the window.
         Assert.True(w.Renderer.Stats.Lights >= 3);
         Assert.True(w.Renderer.Stats.Batches >= 1);

@@ -49,6 +49,23 @@ public class ProgramTests
         Assert.Contains("headless run of 3 frames", output);
     }
 
+    /// <summary>
+    /// The test room's caption (light text at the top-left corner of a 1280 × 720 canvas) shows as light pixels in
+    /// its place, and not in places of the same size beside and below it.
+    /// </summary>
+    internal static void CaptionIsWhereItBelongs(Screenshot shot)
+    {
+        float k = shot.Height / 720f;
+        int x0 = (int)(SixthHour.Content.Scenes.TestRoom.CaptionOffset.X * k) - 4;
+        int y0 = (int)(SixthHour.Content.Scenes.TestRoom.CaptionOffset.Y * k) - 4;
+        int w = (int)(420 * k), h = (int)(SixthHour.Content.Scenes.TestRoom.CaptionSize * 1.4f * k) + 8;
+        int inside = shot.CountBright(x0, y0, x0 + w, y0 + h);
+        int below = shot.CountBright(x0, y0 + h + 4, x0 + w, y0 + 2 * h + 4);
+        int right = shot.CountBright(shot.Width - w, y0, shot.Width, y0 + h);
+        Assert.True(inside > 60 * k * k * 4, $"only {inside} light pixels where the caption is");
+        Assert.True(below < 5 && right < 5, $"light pixels away from the caption: {below} below, {right} at the right");
+    }
+
     [WindowFact]
     public void Window_DrawsTheTestRoom_AndSavesTheLastFrame()
     {
@@ -62,6 +79,7 @@ public class ProgramTests
             Assert.Equal(640, shot.Width);
             Assert.Equal(360, shot.Height);
             Assert.True(shot.DistinctColours() > 500, "the frame is not uniform");
+            CaptionIsWhereItBelongs(shot);
         }
         finally { File.Delete(path); }
     }

@@ -56,4 +56,17 @@ internal sealed class Screenshot
         for (int y = 0; y < Height; y++) for (int x = 0; x < Width; x++) sum += Luma(x, y);
         return sum / (Width * Height);
     }
+
+    /// <summary>Pixels in [x0, x1) × [y0, y1) (rows from the top) whose red, green and blue are all above <paramref name="level"/>.</summary>
+    public int CountBright(int x0, int y0, int x1, int y1, int level = 200)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                var (r, g, b) = At(x, y);
+                if (r > level && g > level && b > level) n++;
+            }
+        return n;
+    }
 }
