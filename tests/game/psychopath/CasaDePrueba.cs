@@ -64,6 +64,8 @@ internal sealed class CasaDePrueba : IDisposable
             s.abrir_puerta = new[] { Abrir };
             s.cerrar_puerta = Cerrar;
         });
+        // The hour counter a capture adds to (switched off: placing the house's items is not part of these tests).
+        new SceneObject("EstadoEscena").AddComponent<EstadoEscena>(e => e.Enabled = false);
         Agitacion = new SceneObject("Agitacion").AddComponent<Agitacion>();
         PuertaFinal = new SceneObject("PuertaFinal").AddComponent<PuertaFinal>();
 
@@ -179,6 +181,10 @@ internal sealed class CasaDePrueba : IDisposable
         Host.Step();
         Psicopata.despertar();
     }
+
+    /// <summary>Floor points come from casts: equal within a millimetre.</summary>
+    public static void Cerca(Vector3 esperado, Vector3 real, float tolerancia = 1e-3f) =>
+        Assert.True(Vector3.Distance(esperado, real) <= tolerancia, $"expected {esperado}, got {real}");
 
     public AudioModule Audio => Host.Core.GetModule<AudioModule>();
 

@@ -327,8 +327,9 @@ public class PsicopataTests
         casa.Host.Step();
         Assert.False(fuente.IsPlaying);
 
-        casa.Controlador.enMovimiento = true;
+        casa.Host.SetAxis("Vertical", 1f);
         casa.Host.Step(2);
+        Assert.True(casa.Controlador.enMovimiento);
         Assert.True(fuente.IsPlaying);
 
         casa.Psicopata.drag_rigidbody.esta_arrastrando = false;

@@ -35,7 +35,7 @@ public class VistaPsicopataTests
         Assert.Equal(!visto, casa.Vista.mesh_collider.Enabled);
         if (visto)
         {
-            Assert.Equal(new Vector3(0f, 0f, 7f), casa.Psicopata.destino_actual);
+            CasaDePrueba.Cerca(new Vector3(0f, 0f, 7f), casa.Psicopata.destino_actual);
             Assert.Equal(0.6f, casa.Vista.Transform.LocalScale.X);
         }
     }
@@ -66,12 +66,12 @@ public class VistaPsicopataTests
         casa.Host.Step(3);
         Assert.False(casa.Vista.lo_ve());
         Assert.True(casa.Vista.en_zona);
-        Assert.Equal(new Vector3(2.2f, 0f, 10f), casa.Psicopata.destino_actual);
+        CasaDePrueba.Cerca(new Vector3(2.2f, 0f, 10f), casa.Psicopata.destino_actual);
 
         casa.MoverJugador(new Vector3(2.0f, 1f, 11f));
         casa.Host.Step(3);
         Assert.False(casa.Vista.lo_ve());
-        Assert.Equal(new Vector3(2.0f, 0f, 11f), casa.Psicopata.destino_actual);
+        CasaDePrueba.Cerca(new Vector3(2.0f, 0f, 11f), casa.Psicopata.destino_actual);
         Assert.Same(casa.Psicopata.EstadoPersecucion, casa.Psicopata.estado_actual);
         Assert.True(casa.Agitacion.activada);
 
@@ -82,7 +82,7 @@ public class VistaPsicopataTests
         Assert.False(casa.Vista.capsule_collider.Enabled);
         Assert.False(casa.Agitacion.activada);
         Assert.Same(casa.Psicopata.EstadoPersecucion, casa.Psicopata.estado_actual);
-        Assert.Equal(new Vector3(2.0f, 0f, 11f), casa.Psicopata.destino_actual);
+        CasaDePrueba.Cerca(new Vector3(2.0f, 0f, 11f), casa.Psicopata.destino_actual);
     }
 
     [Theory]
