@@ -27,6 +27,7 @@ public abstract class Collider : Component
     internal Vector3 builtScale;
     internal int triggerSlot = -1;
     internal int staticSlot = -1;
+    internal int watchedLayer;
 
     /// <summary>A trigger reports overlaps instead of colliding. It can be switched at run time.</summary>
     public bool IsTrigger

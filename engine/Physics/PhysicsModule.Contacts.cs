@@ -93,7 +93,7 @@ public sealed partial class PhysicsModule
         if (obj.IsDestroyed) return;
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
-            if (!comps[i].IsDestroyed) comps[i].OnCollisionEnter(collision);
+            if (!comps[i].IsDestroyed && comps[i].typeInfo.HasCollisionEnter) comps[i].OnCollisionEnter(collision);
     }
 
     // ---------------- triggers ----------------
@@ -197,9 +197,9 @@ public sealed partial class PhysicsModule
             if (c.IsDestroyed) continue;
             switch (kind)
             {
-                case EventKind.Enter: c.OnTriggerEnter(other); break;
-                case EventKind.Stay: c.OnTriggerStay(other); break;
-                default: c.OnTriggerExit(other); break;
+                case EventKind.Enter: if (c.typeInfo.HasTriggerEnter) c.OnTriggerEnter(other); break;
+                case EventKind.Stay: if (c.typeInfo.HasTriggerStay) c.OnTriggerStay(other); break;
+                default: if (c.typeInfo.HasTriggerExit) c.OnTriggerExit(other); break;
             }
         }
     }

@@ -18,11 +18,14 @@ namespace SixthHour.Engine;
 /// report each other. When a collider leaves the physics world while inside a trigger (switched off, its object
 /// deactivated or destroyed), the exit is reported once, at the next physics step.
 /// </summary>
-public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
+public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INarrowPhaseFilter
 {
     internal readonly World world;
     private readonly Dictionary<ulong, Collider> byShape = new();
     private readonly List<Rigidbody> bodies = new();
+    private readonly List<Rigidbody> writeOrder = new();   // parents before children
+    private bool writeOrderDirty;
+    private static readonly Comparison<Rigidbody> byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private readonly List<Collider> statics = new();
     private readonly List<Collider> triggers = new();
     private readonly List<SpringJoint> springs = new();
@@ -36,6 +39,8 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
     {
         world = new World();
         world.BroadPhaseFilter = this;
+        edgeFilter = world.NarrowPhaseFilter;
+        world.NarrowPhaseFilter = this;
         world.AllowDeactivation = true;
         for (int i = 0; i < 32; i++) collisionMasks[i] = ~0;
         rayPre = RayPre;
@@ -62,8 +67,8 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
         CheckLayer(a); CheckLayer(b);
         if (ignore) { collisionMasks[a] &= ~(1 << b); collisionMasks[b] &= ~(1 << a); }
         else { collisionMasks[a] |= 1 << b; collisionMasks[b] |= 1 << a; }
-        // Existing contacts between the two layers end at the next step: wake the bodies so they are checked again.
-        foreach (var rb in bodies) if (rb.body != null) Wake(rb.body);
+        // Existing contacts between the two layers end now.
+        if (ignore) foreach (var rb in bodies) if (rb.body != null) DropContacts(rb.body, true);
     }
 
     public bool GetIgnoreLayerCollision(int a, int b)
@@ -82,10 +87,36 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
 
     internal bool LayersCollide(int a, int b) => (collisionMasks[a & 31] & (1 << (b & 31))) != 0;
 
-    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    private readonly INarrowPhaseFilter edgeFilter;
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is RigidBodyShape sa && proxyB is RigidBodyShape sb && ShapesCollide(sa, sb);
+
+    /// <summary>
+    /// Checked again for every contact of every step, so that a layer or trigger change of an object already
+    /// touching something takes effect at once; then the library's own smoothing of triangle edges.
+    /// </summary>
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
-        if (!byShape.TryGetValue(sa.ShapeId, out var ca) || !byShape.TryGetValue(sb.ShapeId, out var cb)) return false;
+        if (!ShapesCollide(shapeA, shapeB)) return false;
+        return edgeFilter == null || edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+    }
+
+    internal Collider ColliderOf(RigidBodyShape s)
+    {
+        if (s.RigidBody?.Tag is Collider own) return own;
+        return byShape.TryGetValue(s.ShapeId, out var c) ? c : null;
+    }
+
+    private bool ShapesCollide(RigidBodyShape sa, RigidBodyShape sb)
+    {
+        var ca = ColliderOf(sa);
+        var cb = ColliderOf(sb);
+        return ca != null && cb != null && PairCollides(ca, cb);
+    }
+
+    private bool PairCollides(Collider ca, Collider cb)
+    {
         if (ca.IsTrigger || cb.IsTrigger) return false;
         if (ca is CharacterController || cb is CharacterController)
         {
@@ -177,6 +208,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
             c.BuildShapes(shapeScratch, JVector.Zero, JQuaternion.Identity, c.builtScale);
             foreach (var s in shapeScratch) { body.AddShape(s, MassInertiaUpdateMode.Preserve); byShape[s.ShapeId] = c; c.shapes.Add(s); }
             c.ownBody = body;
+            c.watchedLayer = c.SceneObject.Layer;
             c.syncedVersion = t.Version;
             c.staticSlot = statics.Count;
             statics.Add(c);
@@ -227,6 +259,33 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
     }
 
     private bool wakePending;
+    private readonly List<Arbiter> arbiterScratch = new();
+
+    /// <summary>
+    /// Removes a body's contacts (all, or with <paramref name="onlyForbidden"/> those the layers or trigger flags no
+    /// longer allow), so that a body whose layer changed while it rested on something falls through at once.
+    /// </summary>
+    private void DropContacts(RigidBody body, bool onlyForbidden)
+    {
+        arbiterScratch.Clear();
+        foreach (var arbiter in body.Contacts) arbiterScratch.Add(arbiter);
+        foreach (var arbiter in arbiterScratch)
+        {
+            if (onlyForbidden && ArbiterAllowed(arbiter)) continue;
+            Wake(arbiter.Body1);
+            Wake(arbiter.Body2);
+            world.Remove(arbiter);
+        }
+        arbiterScratch.Clear();
+    }
+
+    private bool ArbiterAllowed(Arbiter arbiter)
+    {
+        if (arbiter.Handle.IsZero) return false;
+        ref ContactData cd = ref arbiter.Handle.Data;
+        if (!byShape.TryGetValue(cd.Key.Key1, out var a) || !byShape.TryGetValue(cd.Key.Key2, out var b)) return false;
+        return PairCollides(a, b);
+    }
 
     /// <summary>Wakes a body at the next step (and makes sure that step runs).</summary>
     internal void Wake(RigidBody body)
@@ -260,10 +319,14 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
         body.EnableGyroscopicForces = false;
         body.BeginCollide += onBeginCollide;
         rb.body = body;
+        rb.watchedLayer = rb.SceneObject.Layer;
         rb.syncedVersion = t.Version;
         rb.hasKinematicTarget = false;
         rb.slot = bodies.Count;
         bodies.Add(rb);
+        rb.depth = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) rb.depth++;
+        writeOrderDirty = true;
         UpdateMotion(rb);
         UpdateMass(rb);
         body.Velocity = rb.StoredVelocity.ToJ();
@@ -286,6 +349,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
         RemoveAt(bodies, rb.slot, static (x, i) => x.slot = i);
         rb.slot = -1;
         rb.module = null;
+        writeOrderDirty = true;
         // Its colliders stay in the world: as static geometry, or on a body further up.
         foreach (var c in own) if (c.IsActiveAndEnabled && !c.IsDestroyed) AddCollider(c);
     }
@@ -381,7 +445,9 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
-            var t = c.Transform;
+            var o = c.SceneObject;
+            if (o.Layer != c.watchedLayer) { c.watchedLayer = o.Layer; DropContacts(c.ownBody, true); }
+            var t = o.Transform;
             if (t.Version == c.syncedVersion) continue;
             FollowObject(c, t);
         }
@@ -404,6 +470,8 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
             var rb = bodies[i];
             var body = rb.body;
             var t = rb.Transform;
+            int layer = rb.SceneObject.Layer;
+            if (layer != rb.watchedLayer) { rb.watchedLayer = layer; DropContacts(body, true); }
             if (rb.IsKinematic)
             {
                 Vector3 target; Quaternion targetRot;
@@ -446,10 +514,17 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
         wakePending = false;
         if (LastStepSimulated) world.Step(dt, false);
 
-        // Objects follow their bodies.
-        for (int i = 0; i < bodies.Count; i++)
+        // Objects follow their bodies, parents first (a rag doll's bones are children of each other).
+        if (writeOrderDirty)
         {
-            var rb = bodies[i];
+            writeOrder.Clear();
+            writeOrder.AddRange(bodies);
+            writeOrder.Sort(byDepth);
+            writeOrderDirty = false;
+        }
+        for (int i = 0; i < writeOrder.Count; i++)
+        {
+            var rb = writeOrder[i];
             var body = rb.body;
             if (rb.IsKinematic)
             {
@@ -466,6 +541,12 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter
             var t = rb.Transform;
             t.SetPositionAndRotation(body.Position.ToN(), body.Orientation.ToN());
             rb.syncedVersion = t.Version;
+        }
+        // Writing a parent changed its children's versions: they are where their bodies are, so take the new versions.
+        for (int i = 0; i < writeOrder.Count; i++)
+        {
+            var rb = writeOrder[i];
+            if (rb.depth > 0 && !rb.IsKinematic && rb.body.IsActive) rb.syncedVersion = rb.Transform.Version;
         }
 
         DispatchContacts();

@@ -21,6 +21,8 @@ public sealed class Rigidbody : Component
     internal RigidBody body;
     internal readonly List<Collider> colliders = new(2);
     internal int slot = -1;
+    internal int depth;
+    internal int watchedLayer;
     internal int syncedVersion = int.MinValue;
     internal Vector3 stepStartVelocity;
     internal Vector3 kinematicTarget;

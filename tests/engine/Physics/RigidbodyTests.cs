@@ -1,5 +1,6 @@
 using System.Numerics;
 using SixthHour.Engine;
+using Jitter2.LinearMath;
 
 namespace SixthHour.Tests.Engine.Physics;
 
@@ -244,5 +245,57 @@ public class RigidbodyTests
         Assert.Same(rb, SceneObject.Find("Back").GetComponent<Collider>().AttachedRigidbody);
         Assert.True(SixthHour.Engine.Physics.Raycast(new Vector3(0, 0.6f, -3), Vector3.UnitZ, out var hit));
         Assert.Equal("Back", hit.SceneObject.Name);
+    }
+
+    [Fact]
+    public void NestedBodies_OfARagDoll_FallWhereTheirBodiesAre_AndGoBackToTheAnimation()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody hips = null, spine = null, head = null;
+        host.LoadScene(_ =>
+        {
+            Floor();
+            Rigidbody Bone(string name, Transform parent, Vector3 local)
+            {
+                var o = new SceneObject(name, parent) { Tag = "Hueso" };
+                o.Transform.LocalPosition = local;
+                o.AddComponent<SphereCollider>(s => s.Radius = 0.15f);
+                return o.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            }
+            var root = new SceneObject("Psicopata");
+            root.Transform.Position = new Vector3(0, 1, 0);
+            hips = Bone("Hips", root.Transform, Vector3.Zero);
+            spine = Bone("Spine", hips.Transform, new Vector3(0.5f, 0.5f, 0));
+            head = Bone("Head", spine.Transform, new Vector3(0.5f, 0.5f, 0));
+        });
+        host.Step(5);
+        Assert.Equal(new Vector3(1, 2, 0), head.Position, new Vec3Comparer(1e-3f));
+        foreach (var b in new[] { hips, spine, head }) b.IsKinematic = false;
+        host.AdvanceSeconds(3f);
+        foreach (var b in new[] { hips, spine, head })
+        {
+            Assert.InRange(b.Transform.Position.Y, 0.1f, 0.2f);       // all on the floor
+            Assert.Equal(b.body.Position.ToN(), b.Transform.Position, new Vec3Comparer(1e-3f));
+        }
+        // Back to the animation: kinematic again, the bones follow their objects.
+        foreach (var b in new[] { hips, spine, head }) b.IsKinematic = true;
+        hips.Transform.Position = new Vector3(0, 1, 0);
+        spine.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 0);
+        head.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 0);
+        host.Step(3);
+        Assert.Equal(new Vector3(1, 2, 0), head.Position, new Vec3Comparer(1e-3f));
+    }
+
+    [Fact]
+    public void LayerChange_OfABodyRestingOnTheFloor_TakesEffectAtOnce()
+    {
+        var (host, rb) = OneBox(new Vector3(0, 0.5f, 0));
+        using var _ = host;
+        host.AdvanceSeconds(3f);
+        SixthHour.Engine.Physics.IgnoreLayerCollision(Layers.IndexOf("Fantasma"), Layers.Default);
+        Assert.True(rb.IsSleeping);
+        rb.SceneObject.LayerName = "Fantasma";
+        host.AdvanceSeconds(0.5f);
+        Assert.True(rb.Position.Y < -0.2f, $"at {rb.Position.Y}");
     }
 }
