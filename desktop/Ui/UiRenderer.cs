@@ -132,7 +132,7 @@ public sealed class UiRenderer : IDisposable
         // Canvas units to pixels along the element's width (text follows the element's place and size, not its turn).
         float scale = item.LocalRect.Width != 0 ? Vector2.Distance(item.BottomLeft, item.BottomRight) / item.LocalRect.Width
                     : item.LocalRect.Height != 0 ? Vector2.Distance(item.BottomLeft, item.TopLeft) / item.LocalRect.Height : 1f;
-        float px = layout.FontSize * scale;
+        float px = layout.FontSize * scale * metrics.PixelHeightPerEm; // the rasteriser sizes by ascent plus descent
         if (px < 1f) return;
         var font = fonts.For(px);
         var color = ToRl(item.Color);

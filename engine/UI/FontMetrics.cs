@@ -4,10 +4,11 @@ namespace SixthHour.Engine;
 
 /// <summary>
 /// The widths of a font's characters, read once from its TrueType file, so that texts are measured, wrapped and
-/// aligned the same without a window as with one. Sizes are in "pixel height" units: a font size of 1 makes the
-/// ascent plus the descent 1 tall (as a backend that rasterises a font for a pixel height does), and a character's
-/// advance at font size s is <see cref="Advance"/> × s. The backend draws every character at the positions these
-/// advances give (no kerning), so its text lines up with what the engine measured.
+/// aligned the same without a window as with one. Sizes are in em: a character's advance at font size s is
+/// <see cref="Advance"/> × s, and a line from the top of the ascent to the bottom of the descent is
+/// <see cref="PixelHeightPerEm"/> × s tall (a backend that rasterises a font for a pixel height asks for that height).
+/// The backend draws every character at the positions these advances give (no kerning), so its text lines up with
+/// what the engine measured.
 /// </summary>
 public sealed class FontMetrics
 {
@@ -21,6 +22,8 @@ public sealed class FontMetrics
     private readonly Dictionary<int, float> extra = new();
     private readonly float[] latin = new float[256];
 
+    /// <summary>The ascent plus the descent per em: the pixel height of a line's letters at font size 1.</summary>
+    public float PixelHeightPerEm => Ascent + Descent;
     /// <summary>Above the baseline, as a fraction of the font size.</summary>
     public float Ascent { get; }
     /// <summary>Below the baseline (positive), as a fraction of the font size.</summary>
@@ -58,7 +61,7 @@ public sealed class FontMetrics
     }
 
     /// <summary>Every character as wide as <paramref name="advance"/> (in font-size units).</summary>
-    public static FontMetrics Fixed(float advance) => new(0.8f, 0.2f, 0f, advance, null);
+    public static FontMetrics Fixed(float advance) => new(0.9f, 0.25f, 0f, advance, null);
 
     /// <summary>
     /// Finds a font file: next to the program ("assets/fonts"), then in "content/assets/fonts" of a folder above it.
@@ -104,8 +107,8 @@ public sealed class FontMetrics
         int descender = (short)U16(f, hhea + 6);
         int lineGap = (short)U16(f, hhea + 8);
         int numHMetrics = U16(f, hhea + 34);
-        float height = ascender - descender;
-        if (unitsPerEm == 0 || height <= 0 || numHMetrics == 0) throw new InvalidDataException("Not a TrueType font: bad metrics.");
+        float height = unitsPerEm;
+        if (unitsPerEm == 0 || ascender - descender <= 0 || numHMetrics == 0) throw new InvalidDataException("Not a TrueType font: bad metrics.");
 
         int sub = FindUnicodeSubtable(f, cmap);
         if (sub < 0) throw new InvalidDataException("The font has no Unicode character map of format 4.");

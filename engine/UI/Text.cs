@@ -3,9 +3,8 @@ using System.Numerics;
 namespace SixthHour.Engine;
 
 /// <summary>
-/// A string drawn in the element's rectangle with the game's font: size (in canvas units, the height of a line's
-/// letters from the top of the tallest to the bottom of the lowest), colour, alignment, and line breaking at the
-/// rectangle's width.
+/// A string drawn in the element's rectangle with the game's font: size (the em size in canvas units), colour,
+/// alignment, and line breaking at the rectangle's width.
 /// </summary>
 public sealed class Text : Graphic
 {

@@ -39,6 +39,7 @@ public class UiRendererTests
             renderer.Draw(host.Core, W, H);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
+            if (Environment.GetEnvironmentVariable("UI_TEST_SHOT") is string shot) Raylib.ExportImage(image, shot);
             Raylib.EndDrawing();
             try
             {
@@ -55,6 +56,7 @@ public class UiRendererTests
     {
         using var host = new HeadlessHost();
         host.Input.ScreenSize = new Vector2(W, H);
+        Text centred = null;
         host.LoadScene(_ =>
         {
             var canvas = new SceneObject("Canvas").AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(W, H));
@@ -72,6 +74,11 @@ public class UiRendererTests
             // Letters: a plain n and an n with a tilde, large, side by side.
             Label(root, "n", new Vector2(10, 120), 40);
             Label(root, "ñ", new Vector2(170, 120), 40);
+            // A centred line across the window at y 60..100.
+            centred = El("centred", root, Vector2.Zero, new Vector2(0, 60), new Vector2(W, 40)).SceneObject.AddComponent<Text>(t =>
+            {
+                t.Content = "Configuración"; t.FontSize = 24; t.Color = Color.White; t.Alignment = TextAnchor.MiddleCenter;
+            });
         });
         host.Step();
 
@@ -90,6 +97,16 @@ public class UiRendererTests
         int tilde = frame.CountBright(160, 0, W, Row(100));
         Assert.True(plain > 50, $"the n drew {plain} pixels");
         Assert.True(tilde > plain + 20, $"the ñ drew {tilde} pixels against {plain} for n: its glyph is missing");
+
+        // The drawn line spans what the engine measured, where its alignment put it.
+        var (x0, x1, top, bottom) = frame.WhiteBounds(Row(100) + 1, Row(60));
+        var line = centred.Layout.Line(0);
+        float left = line.X, right = left + line.Width; // the element's pivot is its lower-left corner at x 0
+        Assert.InRange(x0, left - 1, left + 4);
+        Assert.InRange(x1, right - 4, right + 1);
+        float lineTop = Row((int)MathF.Round(60 + line.Top));
+        Assert.InRange(top, lineTop, lineTop + centred.Layout.LineHeight);
+        Assert.InRange(bottom, lineTop, lineTop + centred.Layout.LineHeight);
     }
 
     /// <summary>The pixels of a frame read back from the screen.</summary>
@@ -111,6 +128,21 @@ public class UiRendererTests
         }
 
         public (int, int, int) Rgb(int x, int y) => px[y * width + x];
+
+        /// <summary>The bounds of the white pixels between two rows (left, right, top, bottom).</summary>
+        public (int, int, int, int) WhiteBounds(int y0, int y1)
+        {
+            int l = int.MaxValue, r = -1, t = int.MaxValue, b = -1;
+            for (int y = y0; y < y1; y++)
+                for (int x = 0; x < width; x++)
+                {
+                    var p = px[y * width + x];
+                    if (p.R < 160 || p.G < 160 || p.B < 160) continue;
+                    l = Math.Min(l, x); r = Math.Max(r, x); t = Math.Min(t, y); b = Math.Max(b, y);
+                }
+            Assert.True(r >= 0, "no text was drawn");
+            return (l, r, t, b);
+        }
 
         public int CountBright(int x0, int y0, int x1, int y1)
         {

@@ -13,7 +13,8 @@ public class TextTests
         Assert.True(m.Advance('M') > m.Advance('i') * 2);
         Assert.Equal(m.Advance('n'), m.Advance('ñ'), 3); // accented letters have their own glyphs with the base's width
         Assert.True(m.Advance('¿') > 0);
-        Assert.Equal(1f, m.Ascent + m.Descent, 4);
+        Assert.InRange(m.PixelHeightPerEm, 1.1f, 1.25f); // ascent plus descent per em
+        Assert.Equal(m.PixelHeightPerEm * 14, m.LineHeight(14), 3);
         Assert.Equal(m.Advance('a') * 20 + m.Advance('b') * 20, m.Measure("ab", 20), 3);
     }
 
