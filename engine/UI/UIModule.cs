@@ -38,7 +38,13 @@ public sealed class UIModule : EngineModule
 
     public override void ComponentEnabled(Component c)
     {
-        if (c is Canvas canvas && !canvases.Contains(canvas)) { canvas.order = canvasOrder++; canvases.Add(canvas); }
+        if (c is Canvas canvas && !canvases.Contains(canvas))
+        {
+            canvas.order = canvasOrder++;
+            canvases.Add(canvas);
+            // Placed at once, so the start steps of its elements already see the screen's rectangles.
+            if (canvas.IsRootCanvas) canvas.LayoutFor(Core.Input.ScreenSize);
+        }
         else if (c is Selectable s && !selectables.Contains(s)) selectables.Add(s);
     }
 

@@ -93,5 +93,17 @@ public class RectTransformTests
         Assert.Equal("a", ui.Module.DrawItem(ui.Module.DrawCount - 1).Graphic.Name);
     }
 
+    [Fact]
+    public void StartSteps_AlreadySeeTheLaidOutCanvas()
+    {
+        RectReader reader = null;
+        using var ui = new UiFixture(f =>
+        {
+            var corner = f.Element("corner", null, Vector2.One, Vector2.One, Vector2.One, new Vector2(-10, -10), new Vector2(100, 50));
+            reader = corner.SceneObject.AddComponent<RectReader>();
+        });
+        Assert.Equal(new Rect(1170, 660, 100, 50), Round(reader.AtStart));
+    }
+
     private static Rect Round(Rect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 }
