@@ -134,21 +134,57 @@ public sealed class UiRenderer : IDisposable
                     : item.LocalRect.Height != 0 ? Vector2.Distance(item.BottomLeft, item.TopLeft) / item.LocalRect.Height : 1f;
         float px = layout.FontSize * scale * metrics.PixelHeightPerEm; // the rasteriser sizes by ascent plus descent
         if (px < 1f) return;
-        var font = fonts.For(px);
         var color = ToRl(item.Color);
+        if (!fonts.Loaded)
+        {
+            DrawTextWithDefaultFont(in item, text, layout, px, color, h);
+            return;
+        }
+        int size = fonts.For(px);
+        float k = px / fonts.BaseSize(size); // atlas pixels to screen pixels
+        Rlgl.SetTexture(fonts.Font(size).Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
         for (int l = 0; l < layout.LineCount; l++)
         {
             ref readonly var line = ref layout.Line(l);
             float pen = line.X;
-            for (int k = line.Start, end = line.Start + line.Length; k < end; k++)
+            Rlgl.CheckRenderBatchLimit(4 * line.Length);
+            for (int i = line.Start, end = line.Start + line.Length; i < end; i++)
             {
-                char ch = s[k];
-                if (ch != ' ' && ch != '\t' && ch != '\r')
+                char ch = s[i];
+                if (ch > ' ' && fonts.TryGlyph(size, ch, out var g))
                 {
                     Vector2 at = item.LocalToScreen(new Vector2(pen, line.Top));
-                    Raylib.DrawTextCodepoint(font, ch, new Vector2(at.X, h - at.Y), px, color);
+                    float x0 = at.X + g.OffsetX * k, y0 = h - at.Y + g.OffsetY * k;
+                    float x1 = x0 + g.Width * k, y1 = y0 + g.Height * k;
+                    Rlgl.TexCoord2f(g.U0, g.V0); Rlgl.Vertex2f(x0, y0);
+                    Rlgl.TexCoord2f(g.U0, g.V1); Rlgl.Vertex2f(x0, y1);
+                    Rlgl.TexCoord2f(g.U1, g.V1); Rlgl.Vertex2f(x1, y1);
+                    Rlgl.TexCoord2f(g.U1, g.V0); Rlgl.Vertex2f(x1, y0);
                 }
                 pen += metrics.Advance(ch) * layout.FontSize;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Without the game's font: the built-in one, at the same positions.</summary>
+    private static void DrawTextWithDefaultFont(in UIDrawItem item, Text text, TextLayout layout, float px, RlColor color, float h)
+    {
+        var font = Raylib.GetFontDefault();
+        string s = text.Content;
+        for (int l = 0; l < layout.LineCount; l++)
+        {
+            ref readonly var line = ref layout.Line(l);
+            float pen = line.X;
+            for (int i = line.Start, end = line.Start + line.Length; i < end; i++)
+            {
+                Vector2 at = item.LocalToScreen(new Vector2(pen, line.Top));
+                Raylib.DrawTextCodepoint(font, s[i], new Vector2(at.X, h - at.Y), px, color);
+                pen += layout.Metrics.Advance(s[i]) * layout.FontSize;
             }
         }
     }
