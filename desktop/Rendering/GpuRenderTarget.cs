@@ -6,6 +6,8 @@ namespace SixthHour.Desktop.Rendering;
 internal sealed class GpuRenderTarget : IDisposable
 {
     public RenderTexture2D Target;
+    public readonly int Context = GpuContext.Generation;
+    public bool IsCurrent => Context == GpuContext.Generation;
 
     public GpuRenderTarget(int width, int height)
     {
@@ -16,7 +18,7 @@ internal sealed class GpuRenderTarget : IDisposable
 
     public void Dispose()
     {
-        if (Target.Id != 0) Raylib.UnloadRenderTexture(Target);
+        if (Target.Id != 0 && IsCurrent) Raylib.UnloadRenderTexture(Target);
         Target = default;
     }
 }

@@ -6,10 +6,24 @@ namespace SixthHour.Desktop.Rendering;
 internal sealed unsafe class GpuTexture : IDisposable
 {
     public Texture2D Texture;
-    public int Version = -1;
+    private int version = -1;
+    private int context = GpuContext.Generation;
+
+    /// <summary>The picture's version uploaded, or -1 when nothing valid is uploaded (also after its window closed).</summary>
+    public int Version
+    {
+        get => context == GpuContext.Generation ? version : -1;
+        set => version = value;
+    }
 
     public void Upload(SixthHour.Engine.Texture2D source)
     {
+        if (context != GpuContext.Generation)
+        {
+            // Made in a window that is closed: its texture died with that window's context.
+            Texture = default;
+            context = GpuContext.Generation;
+        }
         if (Texture.Id != 0 && Texture.Width == source.Width && Texture.Height == source.Height)
         {
             fixed (byte* p = source.Pixels) Raylib.UpdateTexture(Texture, p);
@@ -45,7 +59,7 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     public void Dispose()
     {
-        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
+        if (Texture.Id != 0 && context == GpuContext.Generation) Raylib.UnloadTexture(Texture);
         Texture = default;
         Version = -1;
     }

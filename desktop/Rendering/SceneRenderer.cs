@@ -43,6 +43,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
 
     public SceneRenderer()
     {
+        GpuContext.Begin();
         rlMaterial = RL.Raylib.LoadMaterialDefault();
         white = new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
         _ = shaders.Standard;
@@ -133,7 +134,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         var renderers = module.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer r) continue;
+            if (renderers[i] is not MeshRenderer r || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
             var mesh = r.Mesh;
             var slots = r.MaterialSlots;
             if (mesh == null || slots.Length == 0 || mesh.Vertices.Length == 0) continue;
@@ -158,7 +159,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.IsEmpty) continue;
+            if (b.IsEmpty || !cam.DrawsLayer(b.Layer)) continue;
             if (Culling && !frustum.Intersects(b.Bounds)) { Stats.Culled++; continue; }
             solid.Add(new DrawItem { Mesh = BatchMeshOf(b), SubMesh = 0, Material = b.Material, Model = Matrix4x4.Identity, Distance = Vector3.DistanceSquared(b.Bounds.Center, camPos) });
         }
@@ -357,7 +358,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
 
     private static GpuRenderTarget Target(RenderTexture rt)
     {
-        if (rt.Native is GpuRenderTarget g) return g;
+        if (rt.Native is GpuRenderTarget g && g.IsCurrent) return g;
         rt.Revive();
         g = new GpuRenderTarget(rt.Width, rt.Height);
         rt.Native = g;

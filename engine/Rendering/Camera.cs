@@ -20,8 +20,17 @@ public sealed class Camera : Component
     public Color ClearColor { get; set; } = new(0.02f, 0.02f, 0.03f, 1f);
     /// <summary>Cameras draw in increasing depth; a later one draws over an earlier one.</summary>
     public float Depth { get; set; }
-    /// <summary>Whether this camera clears the frame first (a camera drawn over another may keep what is there).</summary>
+    /// <summary>
+    /// Whether this camera clears the frame first. A camera that does not (drawn over another, say for the hands)
+    /// keeps the picture and clears only depth, so it draws on top.
+    /// </summary>
     public bool ClearFrame { get; set; } = true;
+
+    /// <summary>The layers this camera draws, one bit per layer number (all by default).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Whether this camera draws objects of layer number <paramref name="layer"/>.</summary>
+    public bool DrawsLayer(int layer) => (uint)layer < 32 && (CullingMask & (1 << layer)) != 0;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
     public static Camera Main

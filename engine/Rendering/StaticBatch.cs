@@ -10,6 +10,7 @@ public sealed class StaticBatch
     {
         public MeshRenderer Renderer;
         public int SubMesh;
+        public int Layer;
         public int RendererVersion;
         public int TransformVersion;
         public int MeshVersion;
@@ -22,6 +23,8 @@ public sealed class StaticBatch
     internal bool dirty = true;
 
     public Material Material { get; }
+    /// <summary>The layer number of every member (a camera's culling mask applies to whole batches).</summary>
+    public int Layer { get; }
     /// <summary>The merged geometry of the members drawn now (world space).</summary>
     public Mesh Mesh { get; } = new() { Name = "Static batch" };
     /// <summary>The box around the members drawn now.</summary>
@@ -35,7 +38,11 @@ public sealed class StaticBatch
     public int Rebuilds { get; private set; }
     public bool IsEmpty => DrawnCount == 0;
 
-    internal StaticBatch(Material material) => Material = material;
+    internal StaticBatch(Material material, int layer)
+    {
+        Material = material;
+        Layer = layer;
+    }
 
     internal void Rebuild()
     {

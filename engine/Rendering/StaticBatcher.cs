@@ -5,13 +5,13 @@ namespace SixthHour.Engine;
 /// metres, so a switched renderer only rebuilds its neighbourhood) into <see cref="StaticBatch"/>es of at most
 /// <see cref="MaxVerticesPerBatch"/> vertices. Each frame <see cref="Update"/> takes in new static renderers, drops
 /// those destroyed or changed (they are taken in again as they are now), and rebuilds the batches whose members were
-/// switched on or off or moved. See-through materials are not batched (they are drawn one by one, back to front).
+/// switched on or off or moved. Members of a batch share one layer too. See-through materials are not batched (they are drawn one by one, back to front).
 /// </summary>
 public sealed class StaticBatcher
 {
     public const int MaxVerticesPerBatch = 65000;
 
-    private readonly Dictionary<(int Material, int X, int Y, int Z), List<StaticBatch>> byKey = new();
+    private readonly Dictionary<(int Material, int Layer, int X, int Y, int Z), List<StaticBatch>> byKey = new();
     private readonly List<StaticBatch> batches = new();
 
     /// <summary>Side of the regions static geometry is grouped by.</summary>
@@ -40,7 +40,7 @@ public sealed class StaticBatcher
                 var e = list[i];
                 var r = e.Renderer;
                 var mesh = r.Mesh;
-                if (r.IsDestroyed || !r.IsStatic || r.Version != e.RendererVersion || mesh == null)
+                if (r.IsDestroyed || !r.IsStatic || r.Version != e.RendererVersion || mesh == null || r.SceneObject.Layer != e.Layer)
                 {
                     r.batchedVersion = -1;
                     batch.vertexBudget -= e.Vertices;
@@ -86,13 +86,14 @@ public sealed class StaticBatcher
             if (!IsBatched(r, s)) continue;
             var material = slots[s];
             int sub = Math.Min(s, mesh.SubMeshCount - 1);
-            var key = (material.Id, cx, cy, cz);
+            int layer = r.SceneObject.Layer;
+            var key = (material.Id, layer, cx, cy, cz);
             if (!byKey.TryGetValue(key, out var list)) byKey[key] = list = new List<StaticBatch>();
             StaticBatch target = null;
             foreach (var b in list) if (b.vertexBudget + mesh.Vertices.Length <= MaxVerticesPerBatch) { target = b; break; }
             if (target == null)
             {
-                target = new StaticBatch(material);
+                target = new StaticBatch(material, layer);
                 list.Add(target);
                 batches.Add(target);
             }
@@ -100,6 +101,7 @@ public sealed class StaticBatcher
             {
                 Renderer = r,
                 SubMesh = sub,
+                Layer = layer,
                 RendererVersion = r.Version,
                 TransformVersion = -1,
                 MeshVersion = -1,

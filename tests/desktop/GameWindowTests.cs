@@ -218,4 +218,24 @@ public class GameWindowTests : IDisposable
         Assert.Equal(3, w.FramesDrawn);
         Assert.True(w.ShouldClose);
     }
+
+    [WindowFact]
+    public void OverlayCamera_KeepsThePicture_DrawsOnTop_AndOnlyItsLayers()
+    {
+        const int HandsLayer = 5;
+        using var w = Open(s =>
+        {
+            LookAlongZ().CullingMask = ~(1 << HandsLayer);
+            var overlay = new SceneObject("hands camera").AddComponent<Camera>(c => { c.Depth = 1; c.ClearFrame = false; c.CullingMask = 1 << HandsLayer; });
+            Put("wall", PrimitiveMesh.Box, Flat(Color.Red), new Vector3(0, 0, 5), scale: new Vector3(20, 20, 1));
+            // Behind the wall: the hands' box (shown by the overlay) and a box of the scene (hidden by the wall).
+            Put("hands", PrimitiveMesh.Box, Flat(Color.Green), new Vector3(-1.5f, 0, 8)).SceneObject.Layer = HandsLayer;
+            Put("behind", PrimitiveMesh.Box, Flat(Color.Blue), new Vector3(1.5f, 0, 8));
+        });
+        var shot = Frame(w, "overlay");
+        Assert.NotNull(shot.Centroid((r, g, b) => g > 200 && r < 60 && b < 60));
+        Assert.Null(shot.Centroid((r, g, b) => b > 200 && r < 60 && g < 60));
+        Assert.True(shot.At(320, 40).R > 240, "the main camera's picture is kept");
+        Assert.Equal(2, w.Renderer.Stats.Cameras);
+    }
 }
