@@ -11,5 +11,6 @@ public static class Benchmarks
         NavigationBench.Run,
         RenderBench.Run,
         UiBench.Run,
+        PlayerBench.Run,
     };
 }

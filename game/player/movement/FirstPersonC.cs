@@ -129,15 +129,24 @@ public sealed class FirstPersonC : Component
             if (isCrouching)
             {
                 var target = new Vector3(centre.X, -(defaultHeight - minCrouchHeight) / CrouchCentreDivisor, centre.Z);
-                controller.Center = Vector3.Lerp(centre, target, t);
-                controller.Height = MathUtil.Lerp(controller.Height, minCrouchHeight, t);
+                Resize(centre, target, minCrouchHeight, t);
             }
-            else if (CanStand())
+            else if ((controller.Height != defaultHeight || centre != Vector3.Zero) && CanStand())
             {
-                controller.Center = Vector3.Lerp(centre, Vector3.Zero, t);
-                controller.Height = MathUtil.Lerp(controller.Height, defaultHeight, t);
+                Resize(centre, Vector3.Zero, defaultHeight, t);
             }
         }
+    }
+
+    /// <summary>Eases the capsule's centre and height toward their targets; the last hair's breadth is closed at once.</summary>
+    private void Resize(Vector3 centre, Vector3 targetCentre, float targetHeight, float t)
+    {
+        Vector3 c = Vector3.Lerp(centre, targetCentre, t);
+        if (Vector3.DistanceSquared(c, targetCentre) < 1e-8f) c = targetCentre;
+        float h = MathUtil.Lerp(controller.Height, targetHeight, t);
+        if (MathF.Abs(h - targetHeight) < 1e-4f) h = targetHeight;
+        controller.Center = c;
+        controller.Height = h;
     }
 
     protected override void FixedUpdate()
