@@ -126,12 +126,14 @@ public sealed class NavMesh
         return (planeD[p] - n.X * x - n.Z * z) / n.Y;
     }
 
-    internal void AddLinkPair(int a, int b, Vector3 p, Vector3 q)
+    /// <summary>
+    /// Links two polygons through the portal from <paramref name="p"/> to <paramref name="q"/>, which runs along the
+    /// winding of an edge of a (or of b). Polygons wind left-turning seen from above, so their inside is on the left of
+    /// each edge: walking out of a across its own edge, q is on the walker's left; walking into b across b's edge, p is.
+    /// </summary>
+    internal void AddLinkPair(int a, int b, Vector3 p, Vector3 q, bool onEdgeOfA)
     {
-        // Orient: walking from a to b, "left" is the end with a positive turn from the travel direction.
-        Vector3 dir = centroids[b] - centroids[a];
-        float cross = dir.X * (q.Z - p.Z) - dir.Z * (q.X - p.X);
-        Vector3 left = cross > 0 ? q : p, right = cross > 0 ? p : q;
+        Vector3 left = onEdgeOfA ? q : p, right = onEdgeOfA ? p : q;
         pendingLinks.Add((a, b, left, right));
         pendingLinks.Add((b, a, right, left));
     }
@@ -390,6 +392,15 @@ public sealed class NavMesh
         for (int p = reached; p >= 0; p = parent[p]) corridor[--idx] = p;
 
         StringPull(start, goal, len, path, MathF.Max(0f, clearance));
+        path.EnsureCorridor(len);
+        Array.Copy(corridor, path.corridor, len);
+        for (int i = 0; i < len - 1; i++)
+        {
+            int a = corridor[i], b = corridor[i + 1];
+            for (int k = linkStart[a], e = k + linkCount[a]; k < e; k++)
+                if (linkTarget[k] == b) { path.crossLeft[i] = linkLeft[k]; path.crossRight[i] = linkRight[k]; break; }
+        }
+        path.corridorCount = len;
         path.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         return true;
     }
@@ -489,8 +500,7 @@ public sealed class NavMesh
     /// <summary>The funnel: the shortest line through the corridor's portals, seen from above.</summary>
     private void StringPull(Vector3 start, Vector3 goal, int len, NavMeshPath path, float clearance)
     {
-        int portals = len; // len - 1 links plus the goal
-        if (portalL.Length < portals) { portalL = new Vector3[portals * 2]; portalR = new Vector3[portals * 2]; }
+        if (portalL.Length < len) { portalL = new Vector3[len * 2]; portalR = new Vector3[len * 2]; }
         for (int i = 0; i < len - 1; i++)
         {
             int a = corridor[i], b = corridor[i + 1];
@@ -523,12 +533,46 @@ public sealed class NavMesh
         portalL[len - 1] = goal;
         portalR[len - 1] = goal;
 
+        // Seen from above, the corridor folds back where stairs rise over the floor they start from: the walker
+        // reaches the stairs' foot and turns round onto them. The funnel works on one unfolded stretch at a time,
+        // with a corner on each fold.
         path.Add(start);
-        Vector3 apex = start, left = start, right = start;
-        int apexIndex = -1, leftIndex = -1, rightIndex = -1;
-        for (int i = 0; i < portals; i++)
+        Vector3 from = start;
+        int first = 0;
+        for (int k = 0; k < len - 1; k++)
         {
-            Vector3 l = portalL[i], r = portalR[i];
+            Vector3 l = portalL[k], r = portalR[k];
+            Vector3 mid = (l + r) * 0.5f;
+            float dx = l.X - r.X, dz = l.Z - r.Z; // along the portal, towards its left end
+            // The way across is the portal turned a quarter clockwise (seen from above, +Z forward, +X right).
+            float ax = dz, az = -dx;
+            Vector3 before = k == first ? from : (portalL[k - 1] + portalR[k - 1]) * 0.5f;
+            Vector3 after = (portalL[k + 1] + portalR[k + 1]) * 0.5f;
+            float w2 = dx * dx + dz * dz;
+            float eps = 1e-3f * w2;
+            float sb = (before.X - mid.X) * ax + (before.Z - mid.Z) * az;
+            float sa = (after.X - mid.X) * ax + (after.Z - mid.Z) * az;
+            if (sb <= eps && sa >= -eps) continue;
+            // A fold: the way touches the portal at the point nearest to where it comes from and goes to.
+            Vector3 aim = (before + (k + 1 == len - 1 ? goal : after)) * 0.5f;
+            float t = w2 > 1e-12f ? ((aim.X - r.X) * dx + (aim.Z - r.Z) * dz) / w2 : 0.5f;
+            Vector3 touch = Vector3.Lerp(r, l, Math.Clamp(t, 0f, 1f));
+            Funnel(from, first, k, touch, path);
+            from = touch;
+            first = k + 1;
+        }
+        Funnel(from, first, len - 1, goal, path);
+        if (path.cornerCount == 1) path.Add(goal);
+    }
+
+    /// <summary>The funnel from <paramref name="start"/> through portals [first, end) to <paramref name="goal"/>.</summary>
+    private void Funnel(Vector3 start, int first, int end, Vector3 goal, NavMeshPath path)
+    {
+        Vector3 apex = start, left = start, right = start;
+        int apexIndex = first - 1, leftIndex = first - 1, rightIndex = first - 1;
+        for (int i = first; i <= end; i++)
+        {
+            Vector3 l = i == end ? goal : portalL[i], r = i == end ? goal : portalR[i];
             // Right side narrows when the new right point is left of the right ray.
             if (Cross(apex, right, r) >= 0f)
             {
@@ -563,7 +607,6 @@ public sealed class NavMesh
             }
         }
         AddCorner(path, goal);
-        if (path.cornerCount == 1) path.Add(goal);
     }
 
     private static void AddCorner(NavMeshPath path, Vector3 p)

@@ -31,6 +31,8 @@ public sealed class NavMeshAgent : Component
     private readonly NavMeshPath path = new();
     private readonly NavMeshPath scratch = new();
     private int cornerIndex;
+    private int corridorIndex;
+    private bool reachedPortal;
     private bool hasPath;
     private bool isStopped;
     private Vector3 destination;
@@ -114,9 +116,17 @@ public sealed class NavMeshAgent : Component
         if (!mesh.FindPath(polygon, position, hit.Polygon, hit.Position, scratch, Radius)) return false;
         path.CopyFrom(scratch);
         destination = path.corners[path.cornerCount - 1];
-        cornerIndex = 1;
-        hasPath = true;
+        StartPath();
         return true;
+    }
+
+    private void StartPath()
+    {
+        cornerIndex = 1;
+        corridorIndex = 0;
+        reachedPortal = false;
+        hasPath = true;
+        if (path.corridorCount > 0) polygon = path.corridor[0];
     }
 
     /// <summary>Works out a path from the agent to <paramref name="target"/> without following it.</summary>
@@ -135,8 +145,7 @@ public sealed class NavMeshAgent : Component
         if (newPath == null || newPath.CornerCount < 2) return false;
         path.CopyFrom(newPath);
         destination = path.corners[path.cornerCount - 1];
-        cornerIndex = 1;
-        hasPath = true;
+        StartPath();
         return true;
     }
 
@@ -208,8 +217,8 @@ public sealed class NavMeshAgent : Component
                         mesh.FindPath(polygon, position, dh.Polygon, dh.Position, scratch, Radius))
                     {
                         path.CopyFrom(scratch);
-                        cornerIndex = 1;
                         destination = path.corners[path.cornerCount - 1];
+                        StartPath();
                     }
                     else ResetPath();
                 }
@@ -284,8 +293,39 @@ public sealed class NavMeshAgent : Component
         Write();
     }
 
+    /// <summary>Follows the path's polygons: the agent steps onto the next one once it has come to their portal and gone over.</summary>
+    private void FollowCorridor(NavMesh mesh, Vector3 p)
+    {
+        while (corridorIndex < path.corridorCount - 1)
+        {
+            Vector3 l = path.crossLeft[corridorIndex], r = path.crossRight[corridorIndex];
+            float dx = l.X - r.X, dz = l.Z - r.Z;
+            float w = MathF.Sqrt(dx * dx + dz * dz);
+            if (w < 1e-6f) { corridorIndex++; continue; }
+            // Signed distance beyond the portal (the way across is the portal turned a quarter clockwise).
+            Vector3 mid = (l + r) * 0.5f;
+            float beyond = ((p.X - mid.X) * dz - (p.Z - mid.Z) * dx) / w;
+            if (beyond <= 1e-3f) reachedPortal = true;
+            int next = path.corridor[corridorIndex + 1];
+            if (reachedPortal && beyond > 0f && mesh.ContainsXZ(next, p.X, p.Z, 1e-3f))
+            {
+                corridorIndex++;
+                reachedPortal = false;
+                polygon = next;
+                continue;
+            }
+            break;
+        }
+    }
+
     private Vector3 OnSurface(NavMesh mesh, Vector3 p)
     {
+        if (hasPath)
+        {
+            FollowCorridor(mesh, p);
+            if (polygon >= 0 && mesh.ContainsXZ(polygon, p.X, p.Z, 1e-3f))
+                return new Vector3(p.X, mesh.HeightOnPlane(polygon, p.X, p.Z), p.Z);
+        }
         int poly = mesh.LocateNear(polygon, p, out float h);
         if (poly >= 0)
         {

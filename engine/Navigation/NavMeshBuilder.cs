@@ -206,7 +206,6 @@ public sealed class NavMeshBuilder
     private void Connect(NavMesh mesh)
     {
         int n = mesh.PolygonCount;
-        float tol = EdgeTolerance + MaxStepHeight; // bounds test margin
         for (int a = 0; a < n; a++)
         {
             for (int b = a + 1; b < n; b++)
@@ -216,16 +215,18 @@ public sealed class NavMeshBuilder
                 Vector3 pa = default, pb = default;
                 bool found = false;
                 FindPortal(mesh, a, b, ref best, ref pa, ref pb, ref found);
-                FindPortal(mesh, b, a, ref best, ref pa, ref pb, ref found);
-                if (found) mesh.AddLinkPair(a, b, pa, pb);
+                bool onEdgeOfA = found;
+                if (FindPortal(mesh, b, a, ref best, ref pa, ref pb, ref found)) onEdgeOfA = false;
+                if (found) mesh.AddLinkPair(a, b, pa, pb, onEdgeOfA);
             }
         }
-        _ = tol;
     }
 
     /// <summary>The longest stretch of an edge of <paramref name="a"/> lying in <paramref name="b"/> at a matching height.</summary>
-    private void FindPortal(NavMesh mesh, int a, int b, ref float best, ref Vector3 pa, ref Vector3 pb, ref bool found)
+    /// <returns>Whether a longer portal than the best so far was found (its points run along a's winding).</returns>
+    private bool FindPortal(NavMesh mesh, int a, int b, ref float best, ref Vector3 pa, ref Vector3 pb, ref bool found)
     {
+        bool better = false;
         var va = mesh.PolygonVertices(a);
         var vb = mesh.PolygonVertices(b);
         for (int i = 0; i < va.Length; i++)
@@ -265,8 +266,10 @@ public sealed class NavMeshBuilder
                 pa = p0;
                 pb = p1;
                 found = true;
+                better = true;
             }
         }
+        return better;
     }
 
     /// <summary>Restricts [t0, t1] to where the linear function from <paramref name="f0"/> (t = 0) to <paramref name="f1"/> (t = 1) is at least 0.</summary>

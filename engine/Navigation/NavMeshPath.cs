@@ -10,6 +10,10 @@ public sealed class NavMeshPath
 {
     internal Vector3[] corners = new Vector3[16];
     internal int cornerCount;
+    // The polygons walked through, and the portal (left, right) from each to the next.
+    internal int[] corridor = new int[16];
+    internal Vector3[] crossLeft = new Vector3[16], crossRight = new Vector3[16];
+    internal int corridorCount;
 
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;
 
@@ -40,9 +44,13 @@ public sealed class NavMeshPath
         }
     }
 
+    /// <summary>How many polygons the path goes through.</summary>
+    public int PolygonCount => corridorCount;
+
     public void Clear()
     {
         cornerCount = 0;
+        corridorCount = 0;
         Status = NavMeshPathStatus.Invalid;
     }
 
@@ -57,6 +65,20 @@ public sealed class NavMeshPath
         if (corners.Length < other.cornerCount) corners = new Vector3[other.corners.Length];
         Array.Copy(other.corners, corners, other.cornerCount);
         cornerCount = other.cornerCount;
+        EnsureCorridor(other.corridorCount);
+        Array.Copy(other.corridor, corridor, other.corridorCount);
+        Array.Copy(other.crossLeft, crossLeft, Math.Max(0, other.corridorCount - 1));
+        Array.Copy(other.crossRight, crossRight, Math.Max(0, other.corridorCount - 1));
+        corridorCount = other.corridorCount;
         Status = other.Status;
+    }
+
+    internal void EnsureCorridor(int n)
+    {
+        if (corridor.Length >= n) return;
+        int size = Math.Max(n, corridor.Length * 2);
+        corridor = new int[size];
+        crossLeft = new Vector3[size];
+        crossRight = new Vector3[size];
     }
 }

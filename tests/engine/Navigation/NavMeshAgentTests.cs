@@ -154,4 +154,31 @@ public class NavMeshAgentTests
         Assert.Equal(new Vector3(1, 1.9f, 2), agent.Transform.Position);
         Assert.Equal(14f, agent.RemainingDistance, 2);
     }
+
+    [Fact]
+    public void Agent_ClimbsStairsStandingInTheMiddleOfAFloor_FromTheirFoot()
+    {
+        using var host = new HeadlessHost();
+        NavMeshAgent agent = null;
+        host.LoadScene(s =>
+        {
+            Floor("Sala", 0, 0, 10, 10);
+            Stairs("Escalera", 4, 4, 6, 6, 0, 1.2f);     // over the floor, reached only from z 4
+            Floor("Descanso", 4, 6, 6, 8, 1.2f);
+            agent = Walker(new Vector3(5, 0, 9));         // behind the landing, on the floor below it
+        });
+        host.Step();
+        Assert.True(agent.SetDestination(new Vector3(5, 1.2f, 7)));
+        float lowestZOnTheWay = float.MaxValue;
+        Assert.True(host.RunUntil(() =>
+        {
+            var p = agent.Transform.Position;
+            lowestZOnTheWay = MathF.Min(lowestZOnTheWay, p.Z);
+            if (p.X > 4.01f && p.X < 5.99f && p.Z > 4.01f && p.Z < 5.99f && p.Y > 0.01f)
+                Assert.Equal(0.6f * (p.Z - 4f), p.Y, 2); // on the stairs' slope
+            return agent.RemainingDistance < 0.001f;
+        }, 20f));
+        Assert.True(lowestZOnTheWay < 4.07f, "went round to the foot of the stairs"); // a frame walks 0.067 m
+        Assert.Equal(new Vector3(5, 1.2f, 7), agent.Transform.Position);
+    }
 }

@@ -154,4 +154,28 @@ public class NavMeshTests
         Assert.Equal(2, nb[0]);
         Assert.Equal(0, mesh.NeighbourCount(1));
     }
+
+    [Theory]
+    [InlineData(5f, 0f, 9f, 5f, 1.2f, 7f)]   // from under the landing up to it
+    [InlineData(5f, 1.2f, 7f, 5f, 0f, 9f)]   // and back down
+    [InlineData(4.5f, 0f, 5f, 5.5f, 1.2f, 7.5f)] // from right under the stairs
+    public void PathOverStairsAboveTheFloor_TurnsAtTheirFoot(float x0, float y0, float z0, float x1, float y1, float z1)
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(_ =>
+        {
+            Floor("Sala", 0, 0, 10, 10);
+            Stairs("Escalera", 4, 4, 6, 6, 0, 1.2f);
+            Floor("Descanso", 4, 6, 6, 8, 1.2f);
+        });
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1), path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.Equal(3, path.PolygonCount);
+        int foot = -1;
+        for (int i = 0; i < path.CornerCount; i++)
+            if (MathF.Abs(path.GetCorner(i).Z - 4f) < 1e-3f && MathF.Abs(path.GetCorner(i).Y) < 1e-3f) foot = i;
+        Assert.True(foot > 0 && foot < path.CornerCount - 1, "a corner at the stairs' foot");
+        Assert.InRange(path.GetCorner(foot).X, 4f, 6f);
+    }
 }
