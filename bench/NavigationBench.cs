@@ -44,15 +44,16 @@ public static class NavigationBench
         for (int i = 0; i < 3000; i++) mesh.FindPath(from, to, path); // past the JIT's tiers
         int n = quick ? 1000 : 10000;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < n; i++) mesh.FindPath(from, to, path);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         // The median of a few batches, so that a busy machine's hiccups do not decide the figure.
         var batches = new double[7];
         for (int b = 0; b < batches.Length; b++)
         {
-            var sw = Stopwatch.StartNew();
+            long t0 = Stopwatch.GetTimestamp();
             for (int i = 0; i < n; i++) mesh.FindPath(from, to, path);
-            batches[b] = sw.Elapsed.TotalMilliseconds * 1000.0 / n;
+            batches[b] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0 / n;
         }
-        bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / batches.Length;
         Array.Sort(batches);
         double us = batches[batches.Length / 2];
         if (path.Status != NavMeshPathStatus.Complete) throw new InvalidOperationException("The maze path is not complete.");
