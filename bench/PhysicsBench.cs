@@ -111,6 +111,23 @@ public static class PhysicsBench
         Console.WriteLine($"physics.raycast_hit_ratio: {hits * 100.0 / rays:0} percent");
         Console.WriteLine($"physics.raycast_alloc: {bytes / (double)rays:0.0} bytes");
 
+        // The capsule mover walking on the floor, against walls now and then.
+        var player = new SceneObject("Player");
+        player.Transform.Position = new Vector3(40, 1.1f, 40);
+        var cc = player.AddComponent<CharacterController>(c => { c.Height = 1.8f; c.Radius = 0.4f; });
+        int moves = quick ? 20_000 : 200_000;
+        int m = 0;
+        Vector3 Step(int k) => new Vector3(MathF.Cos(k * 0.01f), -0.2f, MathF.Sin(k * 0.01f)) * 0.05f; // circles of 5 m
+        WarmUp(() => cc.Move(Step(m++)));
+        before = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        for (int i = 0; i < moves; i++) cc.Move(Step(m++));
+        sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"physics.mover_move: {sw.Elapsed.TotalMilliseconds * 1e6 / moves:0} ns");
+        Console.WriteLine($"physics.mover_move_alloc: {bytes / (double)moves:0.0} bytes");
+        Console.WriteLine($"physics.mover_grounded: {(cc.IsGrounded ? 1 : 0)} flag, at {cc.Transform.Position.X:0.0} {cc.Transform.Position.Y:0.00} {cc.Transform.Position.Z:0.0}");
+
         // A scene without bodies costs next to nothing.
         using var empty = new HeadlessHost();
         empty.LoadScene(_ => { new SceneObject("Nothing"); });

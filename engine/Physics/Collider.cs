@@ -55,11 +55,15 @@ public abstract class Collider : Component
         get
         {
             if (module == null || shapes.Count == 0) return new Bounds(Transform.TransformPoint(center), Vector3.Zero);
-            JBoundingBox box = shapes[0].WorldBoundingBox;
-            for (int i = 1; i < shapes.Count; i++)
+            JBoundingBox box = default;
+            for (int i = 0; i < shapes.Count; i++)
             {
-                var b = shapes[i].WorldBoundingBox;
-                JBoundingBox.CreateMerged(box, b, out box);
+                var body = shapes[i].RigidBody;
+                JQuaternion q = body.Orientation;
+                JVector p = body.Position;
+                shapes[i].CalculateBoundingBox(q, p, out JBoundingBox b);
+                if (i == 0) box = b;
+                else JBoundingBox.CreateMerged(box, b, out box);
             }
             return Bounds.FromMinMax(box.Min.ToN(), box.Max.ToN());
         }

@@ -16,7 +16,8 @@ namespace SixthHour.Engine;
 /// components that are switched off, as long as they are not destroyed.
 /// A trigger pair needs a rigid body or a capsule mover on at least one side; two pieces of static geometry never
 /// report each other. When a collider leaves the physics world while inside a trigger (switched off, its object
-/// deactivated or destroyed), the exit is reported once, at the next physics step.
+/// deactivated or destroyed), the exit is reported once, at the next physics step, to both sides; only the colliders
+/// of a scene being unloaded leave without exits.
 /// </summary>
 public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INarrowPhaseFilter
 {
@@ -151,9 +152,9 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
 
     public override void SceneUnloaded(Scene scene)
     {
-        // Exits owed to objects of the unloaded scene are dropped with it.
+        // The colliders of an unloaded scene leave without exits (an object kept across scenes hears nothing of them).
         for (int i = pendingExits.Count - 1; i >= 0; i--)
-            if (pendingExits[i].A.IsDestroyed && pendingExits[i].B.IsDestroyed) pendingExits.RemoveAt(i);
+            if (pendingExits[i].A.IsDestroyed || pendingExits[i].B.IsDestroyed) pendingExits.RemoveAt(i);
     }
 
     private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)

@@ -52,7 +52,7 @@ public class CharacterControllerTests
     [Fact]
     public void Wall_StopsTheMover_AndItSlidesAlongIt()
     {
-        var (host, cc, _) = Scene(() =>
+        var (host, cc, probe) = Scene(() =>
         {
             var wall = new SceneObject("Wall");
             wall.Transform.Position = new Vector3(0, 1, 2);
@@ -64,6 +64,7 @@ public class CharacterControllerTests
         Assert.InRange(p.Z, 1.4f, 1.55f);       // the wall's face at 1.9, minus radius and skin
         Assert.True(p.X > 2f, $"slid to x {p.X}");
         Assert.True((cc.Flags & CollisionFlags.Sides) != 0);
+        Assert.Contains("Player: touch Wall", probe.Journal);
     }
 
     /// <summary>Stairs along +Z from z = 1: <paramref name="rise"/> per step, 0.3 m deep, 6 steps.</summary>

@@ -167,4 +167,20 @@ public class TriggerTests
         Assert.Contains("Limb: enter Zone", child.Journal);
         Assert.Contains("Body: enter Zone", root.Journal);
     }
+
+    [Fact]
+    public void ObjectKeptAcrossScenes_HearsNoExit_FromAZoneOfTheUnloadedScene()
+    {
+        var (host, zone, visitor, obj) = Scene(Visitor.Kinematic);
+        using var _ = host;
+        obj.Transform.Position = Vector3.Zero;
+        SceneObject.DontDestroyOnLoad(obj);
+        host.Step(3);
+        Assert.Contains("Visitor: enter Zone", visitor.Journal);
+        visitor.Journal.Clear();
+        host.LoadScene(_ => new SceneObject("Elsewhere"), "Next");
+        host.Step(3);
+        Assert.Empty(visitor.Journal);
+        Assert.True(obj.GetComponent<Collider>().IsInWorld);
+    }
 }
