@@ -12,6 +12,7 @@ public static class ContentBuildList
     public static BuildList Create()
     {
         var list = new BuildList();
+        list.Add(HouseScene.SceneName, HouseScene.Build);
         list.Add(TestRoom.SceneName, TestRoom.Build);
         return list;
     }
