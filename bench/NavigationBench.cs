@@ -113,9 +113,9 @@ public static class NavigationBench
         // Warm-up: every path, pool and buffer reaches its size.
         for (int f = 0; f < 600; f++) Frame(f);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        long t0 = Stopwatch.GetTimestamp();
         for (int f = 0; f < frames; f++) Frame(f);
-        double ms = sw.Elapsed.TotalMilliseconds / frames;
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Console.WriteLine($"navigation.steady_frame_20_agents_animators_sources: {ms:F3} ms");
         Console.WriteLine($"navigation.steady_frame_alloc: {(double)bytes / frames:F1} bytes");

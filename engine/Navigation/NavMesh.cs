@@ -23,7 +23,7 @@ public sealed class NavMesh
     private int[] linkStart, linkCount;
     private readonly List<(int From, int To, Vector3 A, Vector3 B)> pendingLinks = new();
     private int[] linkTarget;
-    private Vector3[] linkLeft, linkRight;
+    private Vector3[] linkLeft, linkRight, linkMid;
     private bool[] leftAtWall, rightAtWall; // the portal's end is a corner of the walkable ground
 
     // Grid of polygons seen from above.
@@ -148,12 +148,14 @@ public sealed class NavMesh
         linkTarget = new int[s];
         linkLeft = new Vector3[s];
         linkRight = new Vector3[s];
+        linkMid = new Vector3[s];
         foreach (var l in pendingLinks)
         {
             int k = linkStart[l.From] + linkCount[l.From]++;
             linkTarget[k] = l.To;
             linkLeft[k] = l.A;
             linkRight[k] = l.B;
+            linkMid[k] = (l.A + l.B) * 0.5f;
         }
         pendingLinks.Clear();
 
@@ -427,24 +429,26 @@ public sealed class NavMesh
             int cur = Pop();
             if (closedStamp[cur] == generation) continue;
             closedStamp[cur] = generation;
-            float h = Vector3.Distance(entryPoint[cur], end);
             if (cur == endPoly) return cur;
-            if (h < bestH) { bestH = h; bestPoly = cur; }
             Vector3 from = entryPoint[cur];
+            float h = Vector3.Distance(from, end);
+            if (h < bestH) { bestH = h; bestPoly = cur; }
             float g = gScore[cur];
+            int back = parent[cur];
             for (int k = linkStart[cur], e = k + linkCount[cur]; k < e; k++)
             {
                 int nb = linkTarget[k];
-                if (closedStamp[nb] == generation) continue;
-                Vector3 mid = (linkLeft[k] + linkRight[k]) * 0.5f;
+                if (nb == back || closedStamp[nb] == generation) continue;
+                Vector3 mid = linkMid[k];
                 float ng = g + Vector3.Distance(from, mid);
-                if (nb == endPoly) ng += Vector3.Distance(mid, end);
+                float hn = Vector3.Distance(mid, end);
+                if (nb == endPoly) { ng += hn; hn = 0f; }
                 if (stamp[nb] == generation && ng >= gScore[nb]) continue;
                 stamp[nb] = generation;
                 gScore[nb] = ng;
                 parent[nb] = cur;
                 entryPoint[nb] = mid;
-                Push(nb, ng + (nb == endPoly ? 0f : Vector3.Distance(mid, end)));
+                Push(nb, ng + hn);
             }
         }
         return bestPoly;
