@@ -62,7 +62,13 @@ public sealed class FP_CameraLook : Component
         footSteps = GetComponent<FP_FootSteps>();
         playerInput = GetComponent<FP_Input>();
         if (headBob.MainCamera != null) originalLocalPos = headBob.MainCamera.LocalPosition;
-        audioSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        // The steps get a source of their own: sharing the movement controller's jump and landing source would cut
+        // the landing sound with the landing step.
+        audioSource = null;
+        var fuentes = GetComponents<AudioSource>();
+        for (int i = 0; i < fuentes.Length && audioSource == null; i++)
+            if (playerController == null || fuentes[i] != playerController.JumpLandSource) audioSource = fuentes[i];
+        audioSource ??= SceneObject.AddComponent<AudioSource>();
         prevPosition = Transform.Position;
         // The sensitivity saved from the settings panel applies from the first frame.
         float guardada = CentroDeDatos.CargarFloat(Sensibilidad.Clave);

@@ -78,4 +78,14 @@ public class FP_FootStepsTests
         rig.Steps.ResetFootstepSounds(source);
         Assert.Equal(clips == 1 ? "solo" : null, source.Clip?.Name);
     }
+
+    [Fact]
+    public void StepsAndLandings_UseSeparateSources()
+    {
+        using var rig = new PlayerRig();
+        rig.Host.Step();
+        Assert.NotNull(rig.Look.audioSource);
+        Assert.NotNull(rig.Controller.JumpLandSource);
+        Assert.NotSame(rig.Look.audioSource, rig.Controller.JumpLandSource);
+    }
 }
