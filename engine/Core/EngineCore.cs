@@ -492,6 +492,7 @@ FlushDestroys();
         Current = this;
         foreach (var o in ActiveScene.objects.ToArray()) if (!o.IsDestroyed && o.Transform.Parent == null) DestroyObjectNow(o);
         foreach (var o in PersistentScene.objects.ToArray()) if (!o.IsDestroyed && o.Transform.Parent == null) DestroyObjectNow(o);
+        foreach (var m in modules) m.Shutdown();
         Settings.Save();
         if (Current == this) Current = null;
     }

@@ -21,4 +21,6 @@ public abstract class EngineModule
     public virtual void ComponentDisabled(Component c) { }
     /// <summary>A scene was unloaded (after its objects were destroyed).</summary>
     public virtual void SceneUnloaded(Scene scene) { }
+    /// <summary>The engine shuts down (after its objects were destroyed): release what the module holds.</summary>
+    public virtual void Shutdown() { }
 }

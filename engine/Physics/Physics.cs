@@ -32,6 +32,15 @@ public static class Physics
         int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Ignore)
         => M.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
 
+    /// <summary>
+    /// The first collider a sphere of <paramref name="radius"/> meets moving from <paramref name="origin"/> along
+    /// <paramref name="direction"/>; <see cref="RaycastHit.Distance"/> is how far the sphere's centre went, and
+    /// <see cref="RaycastHit.Point"/> the point touched. Colliders the sphere touches at its start are passed over.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Ignore)
+        => M.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);
+
     /// <summary>The first collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Ignore)
     {

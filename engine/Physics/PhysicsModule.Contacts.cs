@@ -52,8 +52,18 @@ public sealed partial class PhysicsModule
 
     // ---------------- collision entries ----------------
 
+    private struct ContactEntry
+    {
+        public Collider A, B;
+        public Vector3 Point, Normal, RelativeVelocity;
+    }
+
+    private readonly List<ContactEntry> contactEntries = new(16);
+
     private void DispatchContacts()
     {
+        // First read every new contact, then call the steps: a step may remove bodies and with them contact data.
+        contactEntries.Clear();
         for (int i = 0; i < newContacts.Count; i++)
         {
             var arbiter = newContacts[i];
@@ -72,14 +82,33 @@ public sealed partial class PhysicsModule
             // Normal towards collider A: from B's body to A's, as seen from the contact point.
             Vector3 towardsA = body1.Position.ToN() - p;
             if (Vector3.Dot(n, towardsA) < 0f) n = -n;
-            Vector3 rel = VelocityOf(cb) - VelocityOf(ca);
-
-            var objA = ca.SceneObject; var objB = cb.SceneObject;
-            var rbA = ca.attached?.SceneObject; var rbB = cb.attached?.SceneObject;
-            SendCollision(objA, rbA, new Collision { Collider = cb, Point = p, Normal = n, RelativeVelocity = rel });
-            SendCollision(objB, rbB, new Collision { Collider = ca, Point = p, Normal = -n, RelativeVelocity = -rel });
+            contactEntries.Add(new ContactEntry { A = ca, B = cb, Point = p, Normal = n, RelativeVelocity = VelocityOf(cb) - VelocityOf(ca) });
         }
         newContacts.Clear();
+
+        for (int i = 0; i < contactEntries.Count; i++)
+        {
+            var e = contactEntries[i];
+            if (e.A.module == null || e.B.module == null) continue; // one of them left during an earlier step
+            var objA = e.A.SceneObject; var objB = e.B.SceneObject;
+            var rbA = e.A.attached?.SceneObject; var rbB = e.B.attached?.SceneObject;
+            if (HasCollisionStep(objA, rbA))
+                SendCollision(objA, rbA, new Collision { Collider = e.B, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity });
+            if (HasCollisionStep(objB, rbB) && e.A.module != null && e.B.module != null)
+                SendCollision(objB, rbB, new Collision { Collider = e.A, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity });
+        }
+        contactEntries.Clear();
+    }
+
+    /// <summary>Whether any component of the objects listens to collisions (no event object is made otherwise).</summary>
+    private static bool HasCollisionStep(SceneObject obj, SceneObject bodyObj)
+    {
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i].typeInfo.HasCollisionEnter) return true;
+        if (bodyObj == null || bodyObj == obj) return false;
+        comps = bodyObj.components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i].typeInfo.HasCollisionEnter) return true;
+        return false;
     }
 
     private static void SendCollision(SceneObject obj, SceneObject bodyObj, Collision collision)

@@ -32,6 +32,33 @@ public sealed partial class PhysicsModule
     private static bool RayPost(DynamicTree.RayCastResult r) => r.Normal.LengthSquared() > 1e-12f;
     private bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy, out _);
     private static bool SweepPost(DynamicTree.SweepCastResult r) => true;
+    // A sphere cast that starts touching a shape passes over it, as a ray starting inside one does.
+    private static bool CastPost(DynamicTree.SweepCastResult r) => r.Lambda > 1e-6f;
+    private static readonly DynamicTree.SweepCastFilterPost castPost = CastPost;
+
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggers triggers)
+    {
+        PhysicsMath.Check(origin, nameof(origin));
+        PhysicsMath.Check(direction, nameof(direction));
+        PhysicsMath.Check(radius, nameof(radius));
+        if (float.IsNaN(maxDistance)) throw new ArgumentException("The distance must be a number.", nameof(maxDistance));
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-12f || maxDistance <= 0f || radius <= 0f) return false;
+        Vector3 dir = direction / len;
+        queryMask = layerMask; queryTriggers = triggers; queryExclude = null;
+        JVector o = origin.ToJ(), d = dir.ToJ();
+        float limit = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
+        bool found = world.DynamicTree.SweepCastSphere(radius, o, d, limit, sweepPre, castPost,
+            out var proxy, out _, out JVector pointB, out JVector normal, out float lambda);
+        if (!found || proxy is not RigidBodyShape shape) return false;
+        var c = ColliderOf(shape);
+        if (c == null) return false;
+        Vector3 n = normal.ToN();
+        if (Vector3.Dot(n, dir) > 0f) n = -n;
+        hit = new RaycastHit { Collider = c, Point = pointB.ToN(), Normal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir, Distance = lambda };
+        return true;
+    }
 
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggers triggers, Collider exclude = null)
     {

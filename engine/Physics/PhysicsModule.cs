@@ -150,6 +150,15 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
         }
     }
 
+    /// <summary>Frees the physics world's memory (it lives outside the garbage-collected heap).</summary>
+    public override void Shutdown()
+    {
+        pendingExits.Clear();
+        currentPairs.Clear();
+        previousPairs.Clear();
+        if (!world.IsDisposed) world.Dispose();
+    }
+
     public override void SceneUnloaded(Scene scene)
     {
         // The colliders of an unloaded scene leave without exits (an object kept across scenes hears nothing of them).
@@ -416,7 +425,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
     public bool LastStepSimulated { get; private set; }
 
     /// <summary>After the frame's per-frame steps, static geometry moved by them is put in place for the casts that follow.</summary>
-    public override void Frame(float dt) => SyncStatics();
+    public override void Frame(float dt) { if (!world.IsDisposed) SyncStatics(); }
 
     /// <summary>Puts static colliders (and capsule movers) where their objects are now.</summary>
     public void SyncTransforms()
@@ -456,7 +465,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
 
     public override void FixedStep(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || world.IsDisposed) return;
         float inv = 1f / dt;
 
         // Static geometry follows its object when the object was moved.
@@ -516,6 +525,14 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
         if (LastStepSimulated) world.Step(dt, false);
 
         // Objects follow their bodies, parents first (a rag doll's bones are children of each other).
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            // A body may have been moved under another parent (a dart sticking in a bone).
+            var rb = bodies[i];
+            int depth = 0;
+            for (var p = rb.Transform.Parent; p != null; p = p.Parent) depth++;
+            if (depth != rb.depth) { rb.depth = depth; writeOrderDirty = true; }
+        }
         if (writeOrderDirty)
         {
             writeOrder.Clear();

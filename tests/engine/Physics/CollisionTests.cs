@@ -58,4 +58,41 @@ public class CollisionTests
         Assert.True(ghost.Position.Y < -2f, "the ghost falls through the floor");
         Assert.InRange(solid.Position.Y, 0.2f, 0.3f);
     }
+
+    /// <summary>Switches off its own object at the first contact, like a bottle that breaks.</summary>
+    private sealed class Breakable : Component
+    {
+        public int Hits;
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            Hits++;
+            SceneObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void ObjectsSwitchedOffByTheirCollisionStep_LeaveCleanly()
+    {
+        using var host = new HeadlessHost();
+        var bottles = new List<Breakable>();
+        host.LoadScene(_ =>
+        {
+            RigidbodyTests.Floor();
+            for (int i = 0; i < 5; i++)
+            {
+                var b = new SceneObject("Bottle" + i);
+                b.Transform.Position = new Vector3(i * 0.3f - 0.6f, 1f, 0); // they land together, side by side
+                b.AddComponent<CapsuleCollider>(c => { c.Radius = 0.1f; c.Height = 0.3f; });
+                b.AddComponent<Rigidbody>();
+                bottles.Add(b.AddComponent<Breakable>());
+            }
+        });
+        int bodiesAtStart = SixthHour.Engine.Physics.Module.BodyCount;
+        host.AdvanceSeconds(2f);
+        Assert.All(bottles, b => Assert.Equal(1, b.Hits));
+        Assert.All(bottles, b => Assert.False(b.GetComponent<Collider>().IsInWorld));
+        Assert.Equal(bodiesAtStart - 5, SixthHour.Engine.Physics.Module.BodyCount);
+        host.Dispose();
+        Assert.True(host.Core.GetModule<PhysicsModule>().world.IsDisposed);
+    }
 }

@@ -87,6 +87,21 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void SphereCast_StopsWhereTheSphereTouches_AndPassesOverWhatItStartsIn()
+    {
+        using var host = Corridor();
+        Assert.True(P.SphereCast(new Vector3(0, 0, 0), 0.5f, Vector3.UnitX, out var hit, 100f));
+        Assert.Equal("Elemento", hit.SceneObject.Name);
+        Assert.Equal(3.4f, hit.Distance, 2);
+        Assert.Equal(3.9f, hit.Point.X, 2);
+        // Starting while touching the first wall: the next one.
+        Assert.True(P.SphereCast(new Vector3(3.6f, 0, 0), 0.5f, Vector3.UnitX, out hit, 100f));
+        Assert.Equal("Estatico", hit.SceneObject.Name);
+        // Passing beside the walls (they are 2 m wide): nothing.
+        Assert.False(P.SphereCast(new Vector3(0, 0, 3f), 0.5f, Vector3.UnitX, out _, 100f));
+    }
+
+    [Fact]
     public void RaycastNonAlloc_ListsEveryColliderNearestFirst_UpToTheBuffer()
     {
         using var host = Corridor();
