@@ -92,6 +92,9 @@ public static class UiBench
                 return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             for (int i = 0; i < 30; i++) { Frame(true, out _); Frame(false, out _); }
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++) Frame(true, out _);
+            double drawAlloc = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)frames;
             for (int i = 0; i < frames; i++)
             {
                 bare[i] = Frame(false, out _);
@@ -102,6 +105,7 @@ public static class UiBench
             Console.WriteLine($"ui hud draw calls per frame (cpu): {median(build) * 1000:0.0} us");
             Console.WriteLine($"ui hud draw frame cost (with minus without, median): {Math.Max(0, median(withUi) - median(bare)) * 1000:0.0} us");
             Console.WriteLine($"ui bare frame (clear and swap, median): {median(bare) * 1000:0.0} us");
+            Console.WriteLine($"ui hud draw allocation per frame: {drawAlloc:0} bytes");
 
             string shot = Environment.GetEnvironmentVariable("SIXTHHOUR_UI_SHOT");
             if (!string.IsNullOrEmpty(shot))
@@ -220,7 +224,7 @@ public static class UiBench
         var toggle = tg.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = Img("check", tg.Transform, c, c, Vector2.Zero, new Vector2(18, 18), light);
 
-        // A scrolling strip of six cells.
+        // A scrolling strip of five cells.
         var view = Img("strip", root, new(0.5f, 0), new(0.5f, 0), new Vector2(0, 110), new Vector2(300, 60), new Color(0, 0, 0, 0.5f));
         var content = El("content", view.Transform, new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new Vector2(720, 60));
         var scroll = view.SceneObject.AddComponent<ScrollRect>(s => { s.Content = content; s.Vertical = false; });

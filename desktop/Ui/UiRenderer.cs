@@ -21,6 +21,10 @@ public sealed class UiRenderer : IDisposable
     private readonly string fontPath;
     private bool scissorOn;
     private Rect scissor;
+    // Clipping done on the quads themselves (window pixels, y down), for items aligned with the screen: no scissor
+    // change, so the batch is not flushed in the middle of the UI.
+    private bool cpuClip;
+    private float clipX0, clipY0, clipX1, clipY1;
 
     /// <param name="fontPath">The TrueType file to draw texts with; the game's font when null.</param>
     public UiRenderer(string fontPath = null) => this.fontPath = fontPath;
@@ -43,7 +47,14 @@ public sealed class UiRenderer : IDisposable
         {
             ref readonly var item = ref ui.DrawItem(i);
             if (item.Color.A <= 0.001f || item.Graphic.IsDestroyed) continue;
-            SetClip(in item, h);
+            cpuClip = item.Clipped && item.AxisAligned;
+            if (cpuClip)
+            {
+                if (scissorOn) { Raylib.EndScissorMode(); scissorOn = false; }
+                clipX0 = item.Clip.XMin; clipX1 = item.Clip.XMax;
+                clipY0 = h - item.Clip.YMax; clipY1 = h - item.Clip.YMin;
+            }
+            else SetClip(in item, h);
             switch (item.Graphic)
             {
                 case Text text: DrawText(in item, text, h); break;
@@ -84,7 +95,18 @@ public sealed class UiRenderer : IDisposable
         Vector2 br = item.LocalToScreen(new Vector2(r.XMax, r.YMin));
         uint texId = TextureId(image.Texture);
         if (image.Texture == null || texId == Rlgl.GetTextureIdDefault()) uv = new Rect(0, 0, 1, 1);
-        Quad(texId, bl, tl, tr, br, uv, ToRl(item.Color), h);
+        var color = ToRl(item.Color);
+        if (cpuClip)
+        {
+            Rlgl.SetTexture(texId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Normal3f(0, 0, 1);
+            ClippedQuad(bl.X, h - tl.Y, br.X, h - bl.Y, uv.XMin, uv.YMax, uv.XMax, uv.YMin);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        else Quad(texId, bl, tl, tr, br, uv, color, h);
     }
 
     /// <summary>
@@ -159,16 +181,42 @@ public sealed class UiRenderer : IDisposable
                     Vector2 at = item.LocalToScreen(new Vector2(pen, line.Top));
                     float x0 = at.X + g.OffsetX * k, y0 = h - at.Y + g.OffsetY * k;
                     float x1 = x0 + g.Width * k, y1 = y0 + g.Height * k;
-                    Rlgl.TexCoord2f(g.U0, g.V0); Rlgl.Vertex2f(x0, y0);
-                    Rlgl.TexCoord2f(g.U0, g.V1); Rlgl.Vertex2f(x0, y1);
-                    Rlgl.TexCoord2f(g.U1, g.V1); Rlgl.Vertex2f(x1, y1);
-                    Rlgl.TexCoord2f(g.U1, g.V0); Rlgl.Vertex2f(x1, y0);
+                    if (cpuClip) ClippedQuad(x0, y0, x1, y1, g.U0, g.V0, g.U1, g.V1);
+                    else
+                    {
+                        Rlgl.TexCoord2f(g.U0, g.V0); Rlgl.Vertex2f(x0, y0);
+                        Rlgl.TexCoord2f(g.U0, g.V1); Rlgl.Vertex2f(x0, y1);
+                        Rlgl.TexCoord2f(g.U1, g.V1); Rlgl.Vertex2f(x1, y1);
+                        Rlgl.TexCoord2f(g.U1, g.V0); Rlgl.Vertex2f(x1, y0);
+                    }
                 }
                 pen += metrics.Advance(ch) * layout.FontSize;
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// One screen-aligned quad from (x0, y0) to (x1, y1) in window pixels (y down) with texture coordinates (u0, v0) at
+    /// its first corner and (u1, v1) at the opposite one, cut to the clip box (the coordinates cut with it), inside
+    /// an open batch of quads.
+    /// </summary>
+    private void ClippedQuad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        if (x1 < x0) { (x0, x1) = (x1, x0); (u0, u1) = (u1, u0); }
+        if (y1 < y0) { (y0, y1) = (y1, y0); (v0, v1) = (v1, v0); }
+        float w = x1 - x0, hgt = y1 - y0;
+        if (w <= 0 || hgt <= 0) return;
+        float cx0 = Math.Max(x0, clipX0), cx1 = Math.Min(x1, clipX1), cy0 = Math.Max(y0, clipY0), cy1 = Math.Min(y1, clipY1);
+        if (cx1 <= cx0 || cy1 <= cy0) return;
+        float du = (u1 - u0) / w, dv = (v1 - v0) / hgt;
+        float a0 = u0 + (cx0 - x0) * du, a1 = u0 + (cx1 - x0) * du;
+        float b0 = v0 + (cy0 - y0) * dv, b1 = v0 + (cy1 - y0) * dv;
+        Rlgl.TexCoord2f(a0, b0); Rlgl.Vertex2f(cx0, cy0);
+        Rlgl.TexCoord2f(a0, b1); Rlgl.Vertex2f(cx0, cy1);
+        Rlgl.TexCoord2f(a1, b1); Rlgl.Vertex2f(cx1, cy1);
+        Rlgl.TexCoord2f(a1, b0); Rlgl.Vertex2f(cx1, cy0);
     }
 
     /// <summary>Without the game's font: the built-in one, at the same positions.</summary>
