@@ -1,0 +1,69 @@
+using SixthHour.Engine;
+using SixthHour.Game;
+
+namespace SixthHour.Tests.Game.Items;
+
+public class ObjetosEnManoTests
+{
+    private static SceneObject[] Modelos() => new[]
+    {
+        ObjetosEnMano.bambu, ObjetosEnMano.martillo, ObjetosEnMano.pinza, ObjetosEnMano.codigo, ObjetosEnMano.llaveOxidada,
+        ObjetosEnMano.llaveRoja, ObjetosEnMano.llaveAzul, ObjetosEnMano.tenaza, ObjetosEnMano.caja_de_madera,
+        ObjetosEnMano.escopeta, ObjetosEnMano.agarrar, ObjetosEnMano.soplete, ObjetosEnMano.mujer, ObjetosEnMano.botella_1,
+        ObjetosEnMano.botella_2, ObjetosEnMano.botella_3, ObjetosEnMano.llaveLocked, ObjetosEnMano.llaveLocked2,
+        ObjetosEnMano.llaveLocked3,
+    };
+
+    [Fact]
+    public void SetUp_TakesModelsByChildIndex_AndAllStartHidden()
+    {
+        using var h = new Habitacion();
+        var modelos = Modelos();
+        for (int i = 0; i < modelos.Length; i++)
+        {
+            Assert.Same(h.Manos.Transform.GetChild(i).SceneObject, modelos[i]);
+            Assert.Equal(Habitacion.ModelosDeMano[i].Nombre, modelos[i].Name);
+            Assert.False(modelos[i].ActiveSelf, modelos[i].Name);
+        }
+    }
+
+    [Fact]
+    public void ActivarElemento_ShowsModel_AndRestartsItsStateFromDefaultPose()
+    {
+        using var h = new Habitacion();
+        var modelo = ObjetosEnMano.llaveRoja;
+        ObjetosEnMano.activar_elemento(modelo, "E_Llave");
+        var animator = modelo.GetComponentInChildren<Animator>();
+        Assert.True(modelo.ActiveSelf);
+        Assert.Equal("E_Llave", animator.CurrentStateName);
+
+        // Shown again while in another state, it starts the named state over.
+        animator.Play("Reposo");
+        h.Step(3);
+        ObjetosEnMano.activar_elemento(modelo, "E_Llave");
+        Assert.Equal("E_Llave", animator.CurrentStateName);
+        Assert.Equal(0f, animator.NormalizedTime);
+    }
+
+    [Fact]
+    public void ActivarElemento_WithEmptyName_OnlyShowsModel()
+    {
+        using var h = new Habitacion();
+        var animator = ObjetosEnMano.martillo.GetComponentInChildren<Animator>(true);
+        ObjetosEnMano.activar_elemento(ObjetosEnMano.martillo, "E_Martillo");
+        h.Step();
+        ObjetosEnMano.martillo.SetActive(false);
+        ObjetosEnMano.activar_elemento(ObjetosEnMano.martillo, "");
+        Assert.True(ObjetosEnMano.martillo.ActiveSelf);
+        Assert.Equal("E_Martillo", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void VaciarManos_HidesEveryModel()
+    {
+        using var h = new Habitacion();
+        foreach (var m in Modelos()) m.SetActive(true);
+        ObjetosEnMano.vaciar_manos();
+        Assert.All(Modelos(), m => Assert.False(m.ActiveSelf));
+    }
+}
