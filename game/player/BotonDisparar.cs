@@ -21,5 +21,7 @@ public class BotonDisparar : Component, IPointerDownHandler
         boton.RaycastTarget = visible;
     }
 
-    public void OnPointerDown(PointerEventData eventData) => Cartera.cartera.arma_en_mano.disparar();
+    // The button takes touches only while a loaded weapon is held; a touch in the frame the weapon left the
+    // hands finds none and does nothing.
+    public void OnPointerDown(PointerEventData eventData) => Cartera.cartera?.arma_en_mano?.disparar();
 }

@@ -90,6 +90,11 @@ public class ObjetoTests
             Assert.InRange(c, -3f, 2f);
         }
         if (arrojar) Assert.False(h.Cartera.contiene_algo());
+
+        // The flight goes on from the release point, not from where the object lay before it was taken.
+        Vector3 salida = a.Transform.Position;
+        h.Step();
+        Assert.True(Vector3.Distance(salida, a.Transform.Position) < rapidez * 0.03f + 0.01f, $"{salida} -> {a.Transform.Position}");
     }
 
     [Fact]
