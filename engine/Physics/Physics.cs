@@ -125,4 +125,13 @@ public static class Physics
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => M.IgnoreLayerCollision(a, b, ignore);
 
     public static bool GetIgnoreLayerCollision(int a, int b) => M.GetIgnoreLayerCollision(a, b);
+
+    /// <summary>
+    /// Makes two colliders pass through each other (or collide again), whatever their layers; kept while they leave
+    /// and re-enter the physics world. The capsule mover's own sweeps still see the other collider.
+    /// </summary>
+    /// <exception cref="ArgumentNullException">A collider is null.</exception>
+    public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => M.IgnoreCollision(a, b, ignore);
+
+    public static bool GetIgnoreCollision(Collider a, Collider b) => M.GetIgnoreCollision(a, b);
 }

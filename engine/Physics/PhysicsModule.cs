@@ -86,6 +86,23 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
         if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are numbered 0 to 31.");
     }
 
+    // ---------------- pairs that pass through each other ----------------
+
+    private readonly HashSet<long> ignoredPairs = new();
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a.id == 0) a.id = nextColliderId++;
+        if (b.id == 0) b.id = nextColliderId++;
+        long key = PairKey(a.id, b.id);
+        if (ignore) ignoredPairs.Add(key); else ignoredPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) =>
+        a != null && b != null && a.id != 0 && b.id != 0 && ignoredPairs.Contains(PairKey(a.id, b.id));
+
     internal bool LayersCollide(int a, int b) => (collisionMasks[a & 31] & (1 << (b & 31))) != 0;
 
     private readonly INarrowPhaseFilter edgeFilter;
@@ -125,6 +142,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
             var other = ca is CharacterController ? cb : ca;
             if (other.attached == null || other.attached.IsKinematic) return false;
         }
+        if (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(ca.id, cb.id))) return false;
         return LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
     }
 

@@ -42,6 +42,19 @@ public class Objeto : Elemento
         camara = SceneObject.FindFirst<Camara>(true);
         rb = GetComponent<Rigidbody>();
         asignar_accion(Accion.Agarrar, true);
+        NoChocarConElJugador();
+    }
+
+    /// <summary>
+    /// Releases start at the camera, inside the player's own capsule: the object and the capsule pass through each
+    /// other, so a throw is not bounced back by the body that throws it.
+    /// </summary>
+    private void NoChocarConElJugador()
+    {
+        var capsula = camara?.GetComponentInParent<CharacterController>();
+        if (capsula == null) return;
+        foreach (var propio in GetComponentsInChildren<Collider>(true))
+            if (!propio.IsTrigger) Physics.IgnoreCollision(propio, capsula);
     }
 
     /// <summary>Takes this object into the hand, dropping whatever the hands held.</summary>

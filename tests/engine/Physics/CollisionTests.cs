@@ -95,4 +95,37 @@ public class CollisionTests
         host.Dispose();
         Assert.True(host.Core.GetModule<PhysicsModule>().world.IsDisposed);
     }
+
+    [Fact]
+    public void IgnoredPair_PassesThrough_WhileOthersStillCollide()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody through = null, resting = null;
+        Collider floorCollider = null, throughCollider = null;
+        host.LoadScene(_ =>
+        {
+            var floor = RigidbodyTests.Floor();
+            floorCollider = floor.GetComponent<Collider>();
+            var a = new SceneObject("Through");
+            a.Transform.Position = new Vector3(-2, 1, 0);
+            throughCollider = a.AddComponent<SphereCollider>(s => s.Radius = 0.25f);
+            through = a.AddComponent<Rigidbody>();
+            var b = new SceneObject("Resting");
+            b.Transform.Position = new Vector3(2, 1, 0);
+            b.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+            resting = b.AddComponent<Rigidbody>();
+        });
+        SixthHour.Engine.Physics.IgnoreCollision(throughCollider, floorCollider);
+        Assert.True(SixthHour.Engine.Physics.GetIgnoreCollision(floorCollider, throughCollider));
+        host.AdvanceSeconds(1.5f);
+        Assert.True(through.Position.Y < -2f, "the ignored pair passes through");
+        Assert.InRange(resting.Position.Y, 0.2f, 0.3f);
+
+        // Collide again: a body dropped from above rests on the floor.
+        SixthHour.Engine.Physics.IgnoreCollision(throughCollider, floorCollider, false);
+        through.Position = new Vector3(-2, 1, 0);
+        through.Velocity = Vector3.Zero;
+        host.AdvanceSeconds(1.5f);
+        Assert.InRange(through.Position.Y, 0.2f, 0.3f);
+    }
 }

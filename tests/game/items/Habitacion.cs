@@ -7,7 +7,7 @@ namespace SixthHour.Tests.Game.Items;
 /// <summary>
 /// A small room for the interaction tests: a floor tagged "Piso" (top at y = 0), a wall across +Z, a pool of water,
 /// the player's camera at eye height looking along +Z with the view, the hands, the 19 hand models (each with an
-/// animator holding its pick-up state), the clip bank, the psychopath and the action controller with its icons.
+/// animator holding its pick-up state), the clip bank and the action controller with its icons and buttons.
 /// Elements are added with <see cref="Objeto"/> and <see cref="Elemento"/> inside the build callback.
 /// </summary>
 internal sealed class Habitacion : IDisposable
@@ -16,11 +16,11 @@ internal sealed class Habitacion : IDisposable
     public const float Alcance = 2.5f;
     /// <summary>The wall's near face lies at this z.</summary>
     public const float ParedZ = 3f;
-    /// <summary>The water pool lies to the left of the player, centred here, with its surface origin at y = 0.6.</summary>
+    /// <summary>The water pool lies to the left of the player, centred here (from where the player stands).</summary>
     public static readonly Vector3 CentroAgua = new(-6f, 0.6f, 0f);
 
     public HeadlessHost Host { get; }
-    public SceneObject Piso, Pared, Agua;
+    public SceneObject Piso, Pared, Agua, Techo;
     public Camara Camara;
     public Vista Vista;
     public Cartera Cartera;
@@ -34,76 +34,107 @@ internal sealed class Habitacion : IDisposable
 
     private readonly List<AudioVoiceInfo> voces = new();
 
-    public Habitacion(Action<Habitacion> build = null)
+    /// <summary>The psychopath's test house this room stands in, when built with him.</summary>
+    public SixthHour.Tests.Game.Psychopath.CasaDePrueba Casa;
+    /// <summary>Where the player stands: the camera is <see cref="AlturaOjos"/> above it, the wall <see cref="ParedZ"/> ahead.</summary>
+    public Vector3 Origen;
+
+    /// <summary>
+    /// A room on its own, or, <paramref name="conPsicopata"/>, the same pieces in the psychopath's test house (the
+    /// player stands 12 m in front of him there, and he hears the landing noises).
+    /// </summary>
+    public Habitacion(Action<Habitacion> build = null, bool conPsicopata = false)
     {
-        Host = new HeadlessHost();
-        Host.LoadScene(_ =>
+        if (!conPsicopata)
         {
-            Piso = Caja("Piso", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30), "Estatico");
-            Piso.Tag = "Piso";
-            Pared = Caja("Pared", new Vector3(0, 2f, ParedZ + 0.25f), new Vector3(30, 4, 0.5f), "Estatico");
-
-            // A pit below the floor's level holds the water so that a floating object can sink into it.
-            Agua = new SceneObject("Agua") { Tag = "Agua" };
-            Agua.Transform.Position = CentroAgua;
-            Agua.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2, 1.2f, 2); b.IsTrigger = true; });
-
-            var jugador = new SceneObject("Jugador") { Tag = "Jugador", LayerName = "Jugador" };
-            Movimiento = jugador.AddComponent<FP_Controller>();
-            var cam = new SceneObject("Camara", jugador.Transform) { Tag = "MainCamera" };
-            cam.Transform.Position = new Vector3(0, AlturaOjos, 0);
-            Camara = cam.AddComponent<Camara>();
-            Vista = cam.AddComponent<Vista>(v => v.distancia_minima = Alcance);
-
-            Cartera = new SceneObject("Cartera").AddComponent<Cartera>();
-
-            var manos = new SceneObject("PlayerHand", cam.Transform);
-            foreach (var (nombre, estado) in ModelosDeMano)
+            Host = new HeadlessHost();
+            Host.LoadScene(_ =>
             {
-                var modelo = new SceneObject(nombre, manos.Transform);
-                var rig = new SceneObject("rig", modelo.Transform);
-                var controller = new AnimatorController(nombre);
-                controller.AddState("Reposo");
-                if (estado != "") controller.AddState(estado);
-                rig.AddComponent<Animator>(a => a.Controller = controller);
-            }
-            Manos = manos.AddComponent<ObjetosEnMano>();
-
-            Sonidos = new SceneObject("Sonidos").AddComponent<Sonidos>(s =>
-            {
-                s.agarrar_objeto = AudioClip.Tone("agarrar_objeto", 440, 5f);
-                s.caida_objeto = new[] { AudioClip.Tone("caida_objeto_1", 220, 5f), AudioClip.Tone("caida_objeto_2", 230, 5f) };
-                s.caida_botella = AudioClip.Tone("caida_botella", 880, 5f);
+                Piso = Caja("Piso", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30), "Estatico");
+                Piso.Tag = "Piso";
+                // The player's origin is 1 m above the floor, in the middle of the capsule.
+                var jugador = new SceneObject("Jugador") { Tag = "Jugador", LayerName = "Jugador" };
+                jugador.Transform.Position = new Vector3(0, 1f, 0);
+                jugador.AddComponent<CharacterController>(c => { c.Height = 1.8f; c.Radius = 0.3f; });
+                Movimiento = jugador.AddComponent<FP_Controller>();
+                Sonidos = new SceneObject("Sonidos").AddComponent<Sonidos>();
+                Construir(jugador.Transform, build);
             });
-
-            Psicopata = new SceneObject("Psicopata").AddComponent<Psicopata>();
-            Psicopata.Transform.Position = new Vector3(10, 0, 10);
-
-            var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
-            Iconos = new[] { new Texture2D(4, 4) { Name = "agarrar" }, new Texture2D(4, 4) { Name = "romper" },
-                             new Texture2D(4, 4) { Name = "cortar" }, new Texture2D(4, 4) { Name = "disparar" } };
-            IconoPrincipal = Icono(canvas, "ImagenPrincipal", new Vector2(1100, 200));
-            IconoInferior = Icono(canvas, "ImagenInferior", new Vector2(1100, 80));
-            IconoAgachado = Icono(canvas, "ImagenSuperiorIzquierda", new Vector2(100, 650));
-            var boton = Icono(canvas, "BotonPrincipal", BotonPrincipal).SceneObject;
-            Controlador = boton.AddComponent<Controlador>(c =>
+        }
+        else
+        {
+            Casa = new SixthHour.Tests.Game.Psychopath.CasaDePrueba(o => o.Escena = c =>
             {
-                c.imagenPrincipal = IconoPrincipal;
-                c.imagenInferior = IconoInferior;
-                c.imagenSuperiorIzquierda = IconoAgachado;
-                c.iconos = Iconos;
+                Piso = c.Piso;
+                Movimiento = c.Controlador;
+                Sonidos = c.Sonidos;
+                Psicopata = c.Psicopata;
+                Construir(c.Jugador.Transform, build);
             });
-
-            Agacharse = Icono(canvas, "Agacharse", PuntoAgacharse).SceneObject.AddComponent<Agacharse>(a => a.iconos = IconosAgachado);
-            Soltar = Icono(canvas, "Soltar", PuntoSoltar).SceneObject.AddComponent<Soltar>();
-            DejarCaer = Icono(canvas, "DejarCaer", PuntoDejarCaer).SceneObject.AddComponent<DejarCaer>();
-            Disparar = Icono(canvas, "Disparar", PuntoDisparar).SceneObject.AddComponent<Disparar>();
-            BotonDisparar = Icono(canvas, "BotonDisparar", PuntoBotonDisparar).SceneObject.AddComponent<BotonDisparar>();
-            BotonArrojar = Icono(canvas, "BotonArrojar", PuntoBotonArrojar).SceneObject.AddComponent<BotonArrojar>();
-
-            build?.Invoke(this);
-        });
+            Host = Casa.Host;
+        }
         Host.Step();
+    }
+
+    private void Construir(Transform jugador, Action<Habitacion> build)
+    {
+        // The movement kit stays still: the tests place and turn the camera themselves.
+        Movimiento.canControl = false;
+        Origen = new Vector3(jugador.Position.X, 0f, jugador.Position.Z);
+        Techo = Caja("Techo", Origen + new Vector3(0, 2.05f, 0), new Vector3(1.5f, 0.1f, 1.5f), "Estatico");
+        Techo.SetActive(false);
+        Pared = Caja("Pared", Origen + new Vector3(0, 2f, ParedZ + 0.25f), new Vector3(30, 4, 0.5f), "Estatico");
+
+        // The water's origin is its surface height; a floating object is drawn toward it.
+        Agua = new SceneObject("Agua") { Tag = "Agua" };
+        Agua.Transform.Position = Origen + CentroAgua;
+        Agua.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2, 1.2f, 2); b.IsTrigger = true; });
+
+        var cam = new SceneObject("Camara", jugador) { Tag = "MainCamera" };
+        cam.Transform.Position = Origen + new Vector3(0, AlturaOjos, 0);
+        Camara = cam.AddComponent<Camara>();
+        Vista = cam.AddComponent<Vista>(v => v.distancia_minima = Alcance);
+
+        Cartera = new SceneObject("Cartera").AddComponent<Cartera>();
+
+        var manos = new SceneObject("PlayerHand", cam.Transform);
+        foreach (var (nombre, estado) in ModelosDeMano)
+        {
+            var modelo = new SceneObject(nombre, manos.Transform);
+            var rig = new SceneObject("rig", modelo.Transform);
+            var controller = new AnimatorController(nombre);
+            controller.AddState("Reposo");
+            if (estado != "") controller.AddState(estado);
+            rig.AddComponent<Animator>(a => a.Controller = controller);
+        }
+        Manos = manos.AddComponent<ObjetosEnMano>();
+
+        Sonidos.agarrar_objeto = AudioClip.Tone("agarrar_objeto", 440, 5f);
+        Sonidos.caida_objeto = new[] { AudioClip.Tone("caida_objeto_1", 220, 5f), AudioClip.Tone("caida_objeto_2", 230, 5f) };
+        Sonidos.caida_botella = AudioClip.Tone("caida_botella", 880, 5f);
+
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        Iconos = new[] { new Texture2D(4, 4) { Name = "agarrar" }, new Texture2D(4, 4) { Name = "romper" },
+                         new Texture2D(4, 4) { Name = "cortar" }, new Texture2D(4, 4) { Name = "disparar" } };
+        IconoPrincipal = Icono(canvas, "ImagenPrincipal", new Vector2(1100, 200));
+        IconoInferior = Icono(canvas, "ImagenInferior", new Vector2(1100, 80));
+        IconoAgachado = Icono(canvas, "ImagenSuperiorIzquierda", new Vector2(100, 650));
+        var boton = Icono(canvas, "BotonPrincipal", BotonPrincipal).SceneObject;
+        Controlador = boton.AddComponent<Controlador>(c =>
+        {
+            c.imagenPrincipal = IconoPrincipal;
+            c.imagenInferior = IconoInferior;
+            c.imagenSuperiorIzquierda = IconoAgachado;
+            c.iconos = Iconos;
+        });
+        Agacharse = Icono(canvas, "Agacharse", PuntoAgacharse).SceneObject.AddComponent<Agacharse>(a => a.iconos = IconosAgachado);
+        Soltar = Icono(canvas, "Soltar", PuntoSoltar).SceneObject.AddComponent<Soltar>();
+        DejarCaer = Icono(canvas, "DejarCaer", PuntoDejarCaer).SceneObject.AddComponent<DejarCaer>();
+        Disparar = Icono(canvas, "Disparar", PuntoDisparar).SceneObject.AddComponent<Disparar>();
+        BotonDisparar = Icono(canvas, "BotonDisparar", PuntoBotonDisparar).SceneObject.AddComponent<BotonDisparar>();
+        BotonArrojar = Icono(canvas, "BotonArrojar", PuntoBotonArrojar).SceneObject.AddComponent<BotonArrojar>();
+
+        build?.Invoke(this);
     }
 
     /// <summary>Screen points of the buttons.</summary>
@@ -162,8 +193,11 @@ internal sealed class Habitacion : IDisposable
         return o.AddComponent(init);
     }
 
-    /// <summary>A point straight ahead of the eyes at <paramref name="distancia"/>.</summary>
-    public static Vector3 Delante(float distancia) => new(0, AlturaOjos, distancia);
+    /// <summary>A point straight ahead of the eyes (of a level camera) at <paramref name="distancia"/>.</summary>
+    public Vector3 Delante(float distancia) => Origen + new Vector3(0, AlturaOjos, distancia);
+
+    /// <summary>A point of the room, given from where the player stands.</summary>
+    public Vector3 En(float x, float y, float z) => Origen + new Vector3(x, y, z);
 
     public void Step(int frames = 1) => Host.Step(frames);
     public void Segundos(float s) => Host.AdvanceSeconds(s);
@@ -201,11 +235,12 @@ internal sealed class Habitacion : IDisposable
     public int SonidosDeCaida() =>
         Sonando(Sonidos.caida_objeto[0]).Count + Sonando(Sonidos.caida_objeto[1]).Count + Sonando(Sonidos.caida_botella).Count;
 
-    /// <summary>Puts a ceiling just above the crouched player's head, or takes it away.</summary>
-    public void TechoBajo(bool bajo) => Movimiento.techoBajo = bajo;
-
-    /// <summary>How many landing noises the psychopath has heard.</summary>
-    public int RuidosOidos => Psicopata.ruidos;
+    /// <summary>Puts a ceiling over the player that leaves room to crouch but not to stand, or takes it away.</summary>
+    public void TechoBajo(bool bajo)
+    {
+        Techo.SetActive(bajo);
+        Host.Step();
+    }
 
     public void Dispose() => Host.Dispose();
 }

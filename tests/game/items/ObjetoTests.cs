@@ -115,7 +115,7 @@ public class ObjetoTests
     }
 
     [Fact]
-    public void TakingAnother_DropsCarriedOne_WhichLandsWithItsNoise()
+    public void TakingAnother_DropsCarriedOneStraightDown_WhereItLands()
     {
         Objeto a = null, b = null;
         using var h = new Habitacion(x =>
@@ -131,25 +131,27 @@ public class ObjetoTests
         Assert.Same(b, h.Cartera.objeto_en_mano);
         Cerca(bajoLaCamara, a.Transform.Position);
         Cerca(new Vector3(0, -1f, 0), a.rb.Velocity);
-        Assert.Equal(0, h.RuidosOidos);
+        Assert.Equal(0, h.SonidosDeCaida());
         Assert.True(h.Host.RunUntil(() => !a.arrojado, 3f));
-        Assert.Equal(1, h.RuidosOidos);
+        Assert.Equal(1, h.SonidosDeCaida());
         Assert.InRange(a.Transform.Position.Y, 0f, 0.2f);
         Assert.InRange(MathF.Abs(a.Transform.Position.X), 0f, 0.15f);
     }
 
     [Fact]
-    public void ThrowIntoWall_IsSilent_UntilFirstFloorContact_ThenBouncesAreSilent()
+    public void ThrowIntoWall_IsSilent_UntilFirstFloorContact_WhichCallsPsychopath_ThenBouncesAreSilent()
     {
         Objeto o = null;
         Contactos contactos = null;
         using var h = new Habitacion(x =>
         {
-            o = Habitacion.Objeto("taza", new Vector3(0, 0.1f, 2.2f));
+            o = Habitacion.Objeto("taza", x.En(0, 0.1f, 2.2f));
             contactos = o.SceneObject.AddComponent<Contactos>();
-        });
+        }, conPsicopata: true);
+        var psicopata = h.Psicopata;
+        Vector3 destinoAntes = psicopata.destino_actual;
         // Stand 1.4 m from the wall: a throw at eye level reaches it long before it could reach the floor.
-        h.Camara.Transform.Parent.Position = new Vector3(0, 0, Habitacion.ParedZ - 1.4f);
+        h.Camara.Transform.Parent.Position += new Vector3(0, 0, Habitacion.ParedZ - 1.4f);
         TomarConLaVista(h, o);
         h.Camara.Transform.Rotation = Quaternion.Identity;
         h.Tecla("r");
@@ -158,19 +160,23 @@ public class ObjetoTests
         Assert.True(h.Host.RunUntil(() => contactos.tags.Count > 0, 2f));
         Assert.Equal("Untagged", contactos.tags[0]);
         Assert.True(o.arrojado);
-        Assert.Equal(0, h.RuidosOidos);
+        Assert.Equal(destinoAntes, psicopata.destino_actual);
+        Assert.Null(psicopata.estado_actual);
         Assert.Equal(0, h.SonidosDeCaida());
 
         Assert.True(h.Host.RunUntil(() => contactos.tags.Contains("Piso"), 3f));
         Assert.False(o.arrojado);
-        Assert.Equal(1, h.RuidosOidos);
+        Assert.Same(psicopata.EstadoPersecucion, psicopata.estado_actual);
+        Assert.True(Vector3.Distance(o.Transform.Position, psicopata.destino_actual) < 0.3f, $"{psicopata.destino_actual}");
         var sonido = Assert.Single(h.Sonando(h.Sonidos.caida_objeto[0]).Concat(h.Sonando(h.Sonidos.caida_objeto[1])));
         Assert.Equal(0.75f, sonido.Volume);
         Cerca(o.Transform.Position, sonido.Transform.Position, 0.3f);
 
-        // Later bounces and the rest on the floor make no further noise.
+        // Sent elsewhere, he is not called back by the bounces and the rest on the floor.
+        Vector3 lejos = h.Casa.Puntos[0].Position;
+        psicopata.actualizar_destino(lejos, Psicopata.PersiguiendoA.PuntoDeDestino);
         h.Segundos(2f);
-        Assert.Equal(1, h.RuidosOidos);
+        Assert.Equal(lejos, psicopata.destino_actual);
         Assert.Equal(1, h.SonidosDeCaida());
     }
 
@@ -181,13 +187,13 @@ public class ObjetoTests
     [InlineData(Objeto.SonidoAlCaer.Vidrio, false, "caida_botella", 0.225f)]
     [InlineData(Objeto.SonidoAlCaer.Vidrio, true, null, 0f)]
     [InlineData(Objeto.SonidoAlCaer.Solido, true, null, 0f)]
-    public void Landing_PlaysSoundBySurfaceKind_UnlessLight(Objeto.SonidoAlCaer tipo, bool liviano, string clip, float volumen)
+    public void Landing_CallsPsychopath_AndPlaysSoundByKind_UnlessLight(Objeto.SonidoAlCaer tipo, bool liviano, string clip, float volumen)
     {
         Objeto o = null;
-        using var h = new Habitacion(x => o = Habitacion.Objeto("objeto", new Vector3(0, 0.1f, 1.2f), ob =>
+        using var h = new Habitacion(x => o = Habitacion.Objeto("objeto", x.En(0, 0.1f, 1.2f), ob =>
         {
             ob.sonidoAlCaer = tipo;
-        }));
+        }), conPsicopata: true);
         TomarConLaVista(h, o);
         o.liviano = liviano;
         h.Camara.Transform.EulerAngles = new Vector3(10f, 0f, 0f);
@@ -199,7 +205,7 @@ public class ObjetoTests
         if (clip == null)
         {
             Assert.Empty(fuentes);
-            Assert.Equal(0, h.RuidosOidos);
+            Assert.Null(h.Psicopata.estado_actual);
             Assert.True(o.arrojado);
         }
         else
@@ -207,7 +213,7 @@ public class ObjetoTests
             var s = Assert.Single(fuentes);
             Assert.StartsWith(clip, s.Clip.Name);
             Assert.Equal(volumen, s.Volume);
-            Assert.Equal(1, h.RuidosOidos);
+            Assert.Same(h.Psicopata.EstadoPersecucion, h.Psicopata.estado_actual);
             Assert.False(o.arrojado);
         }
     }
@@ -227,7 +233,7 @@ public class ObjetoTests
         h.Tecla("r");
         Assert.True(h.Host.RunUntil(() => !o.arrojado, 2f));
         Assert.InRange(o.Transform.Position.Y, 0.25f, 0.6f);
-        Assert.Equal(1, h.RuidosOidos);
+        Assert.Equal(1, h.SonidosDeCaida());
     }
 
     [Fact]

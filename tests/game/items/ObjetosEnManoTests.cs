@@ -49,13 +49,17 @@ public class ObjetosEnManoTests
     public void ActivarElemento_WithEmptyName_OnlyShowsModel()
     {
         using var h = new Habitacion();
+        ObjetosEnMano.activar_elemento(ObjetosEnMano.mujer, "");
+        Assert.True(ObjetosEnMano.mujer.ActiveSelf);
+
+        // A model already playing is left in its state: no reset, no new state.
         var animator = ObjetosEnMano.martillo.GetComponentInChildren<Animator>(true);
         ObjetosEnMano.activar_elemento(ObjetosEnMano.martillo, "E_Martillo");
-        h.Step();
-        ObjetosEnMano.martillo.SetActive(false);
+        h.Step(5);
+        float t = animator.NormalizedTime;
         ObjetosEnMano.activar_elemento(ObjetosEnMano.martillo, "");
-        Assert.True(ObjetosEnMano.martillo.ActiveSelf);
         Assert.Equal("E_Martillo", animator.CurrentStateName);
+        Assert.Equal(t, animator.NormalizedTime);
     }
 
     [Fact]

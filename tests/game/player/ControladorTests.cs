@@ -15,7 +15,7 @@ public class ControladorTests
     }
 
     private static VistaTests.Contador Delante(Habitacion x, float d = 1f) =>
-        Habitacion.Elemento<VistaTests.Contador>("cajon", Habitacion.Delante(d));
+        Habitacion.Elemento<VistaTests.Contador>("cajon", x.Delante(d));
 
     [Theory]
     [InlineData(Elemento.Accion.Agarrar)]
@@ -84,8 +84,8 @@ public class ControladorTests
     public void WithBoneHeld_IconHidden_YetMainKeyStillActs()
     {
         VistaTests.Contador e = null;
-        using var h = new Habitacion(x => e = Delante(x));
-        h.Psicopata.desmayado = true;
+        using var h = new Habitacion(x => e = Delante(x), conPsicopata: true);
+        h.Psicopata.ragdoll(true);
         var hueso = new SceneObject("hueso").AddComponent<Hueso>();
         h.Cartera.hueso_en_mano = hueso;
         h.Step(2);
@@ -101,13 +101,13 @@ public class ControladorTests
         Hueso hueso = null;
         using var h = new Habitacion(x =>
         {
-            var o = Habitacion.Caja("brazo", Habitacion.Delante(1f), new Vector3(0.1f, 0.1f, 0.3f), "Hueso");
+            var o = Habitacion.Caja("brazo", x.Delante(1f), new Vector3(0.1f, 0.1f, 0.3f), "Hueso");
             o.Tag = "Hueso";
             o.AddComponent<Rigidbody>(r => r.IsKinematic = true);
             o.AddComponent<DispararRigidbody>();
             hueso = o.AddComponent<Hueso>();
-        });
-        h.Psicopata.desmayado = true;
+        }, conPsicopata: true);
+        h.Psicopata.ragdoll(true);
         h.Step();
         Assert.Same(hueso, h.Vista.elemento_en_vista);
         h.Tecla("e");
@@ -203,8 +203,8 @@ public class ControladorTests
     [Fact]
     public void FlingButton_ShownOnlyWhileBoneHeld()
     {
-        using var h = new Habitacion();
-        h.Psicopata.desmayado = true;
+        using var h = new Habitacion(conPsicopata: true);
+        h.Psicopata.ragdoll(true);
         h.Step();
         Assert.False(h.BotonArrojar.boton.Enabled);
         var hueso = new SceneObject("hueso").AddComponent<Hueso>();

@@ -38,7 +38,7 @@ public class VistaTests
             {
                 var p = c.Split(':');
                 float d = float.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture);
-                var o = Habitacion.Caja("a" + p[0], Habitacion.Delante(d), new Vector3(0.3f, 0.3f, 0.1f), p[1]);
+                var o = Habitacion.Caja("a" + p[0], x.Delante(d), new Vector3(0.3f, 0.3f, 0.1f), p[1]);
                 if (p[2] == "si") o.AddComponent<Contador>();
             }
         });
@@ -75,7 +75,7 @@ public class VistaTests
     public void ObtenerElemento_IsIconIndexOfOfferedAction(Elemento.Accion accion, int indice)
     {
         Contador e = null;
-        using var h = new Habitacion(x => e = Habitacion.Elemento<Contador>("cajon", Habitacion.Delante(1f)));
+        using var h = new Habitacion(x => e = Habitacion.Elemento<Contador>("cajon", x.Delante(1f)));
         e.asignar_accion(accion, false);
         h.Step();
         Assert.Same(e, h.Vista.elemento_en_vista);
@@ -86,7 +86,7 @@ public class VistaTests
     public void ObtenerElemento_IsMinusOne_WhileBoneIsHeld()
     {
         Contador e = null;
-        using var h = new Habitacion(x => e = Habitacion.Elemento<Contador>("cajon", Habitacion.Delante(1f)));
+        using var h = new Habitacion(x => e = Habitacion.Elemento<Contador>("cajon", x.Delante(1f)));
         h.Step();
         Assert.Equal(0, h.Vista.obtener_elemento());
         h.Cartera.hueso_en_mano = new SceneObject("hueso").AddComponent<Hueso>();
@@ -100,8 +100,8 @@ public class VistaTests
         Contador delante = null, detras = null;
         using var h = new Habitacion(x =>
         {
-            delante = Habitacion.Elemento<Contador>("delante", Habitacion.Delante(1f));
-            detras = Habitacion.Elemento<Contador>("detras", Habitacion.Delante(2f));
+            delante = Habitacion.Elemento<Contador>("delante", x.Delante(1f));
+            detras = Habitacion.Elemento<Contador>("detras", x.Delante(2f));
         });
         h.Step();
         Assert.Same(delante, h.Vista.elemento_en_vista);
