@@ -109,7 +109,8 @@ public sealed class FirstPersonC : Component
             enMovimiento = inputX != 0f || inputZ != 0f;
             run = Input.GetKey(runKey);
             jump = Input.GetKey(jumpKey);
-            Input.CursorVisible = !esconderCursor;
+            // The cursor shows again while the game is paused, so the pause screen can be used.
+            Input.CursorVisible = !esconderCursor || Time.TimeScale == 0f;
         }
 
         if (jumpState == 0 && jump && jumpTimer >= antiBunnyHopFactor && CanStand())
@@ -147,6 +148,12 @@ public sealed class FirstPersonC : Component
         if (MathF.Abs(h - targetHeight) < 1e-4f) h = targetHeight;
         controller.Center = c;
         controller.Height = h;
+    }
+
+    /// <summary>A stopped player (dead, in a cinematic, at the end) gets the cursor back for the panels shown then.</summary>
+    protected override void OnDisable()
+    {
+        if (playerInput == null || !playerInput.UseMobileInput) Input.CursorVisible = true;
     }
 
     protected override void FixedUpdate()

@@ -171,4 +171,21 @@ public class FP_ControllerTests
         rig.Host.AdvanceSeconds(0.5f);
         Assert.Equal(before, rig.Position);
     }
+
+    [Fact]
+    public void DesktopCursor_HiddenWhilePlaying_ShownWhenPausedOrStopped()
+    {
+        using var rig = new PlayerRig();
+        rig.Host.Step();
+        Assert.False(rig.Host.Input.CursorVisible);
+        rig.Host.Core.Clock.TimeScale = 0f;
+        rig.Host.Step();
+        Assert.True(rig.Host.Input.CursorVisible);
+        rig.Host.Core.Clock.TimeScale = 1f;
+        rig.Host.Step();
+        Assert.False(rig.Host.Input.CursorVisible);
+        rig.Jugador.movimiento_estado(false);
+        rig.Host.Step();
+        Assert.True(rig.Host.Input.CursorVisible);
+    }
 }
