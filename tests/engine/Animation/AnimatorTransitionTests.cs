@@ -127,4 +127,28 @@ public class AnimatorTransitionTests
         Assert.Equal(0.25f, a.Transform.LocalPosition.Z, 3);
         Assert.Throws<ArgumentException>(() => a.Play("Volar"));
     }
+
+    [Fact]
+    public void TransitionWithDuration_StartsTheNewStateAtOnce_AndFadesTheOldPoseOut()
+    {
+        using var host = new HeadlessHost();
+        host.FrameTime = 0.1f;
+        var low = new AnimationClip("Abajo", 1f, loop: true).AddPositionKey("", 0, Vector3.Zero).AddPositionKey("", 1, Vector3.Zero);
+        var high = new AnimationClip("Arriba", 1f, loop: true).AddPositionKey("", 0, Vector3.UnitY).AddPositionKey("", 1, Vector3.UnitY);
+        var c = new AnimatorController().AddBool("subir");
+        c.AddState("Abajo", low);
+        c.AddState("Arriba", high);
+        c.AddTransition("Abajo", "Arriba").When("subir").WithDuration(0.4f);
+        var a = Spawn(host, c);
+        host.Step(2);
+        a.SetBool("subir", true);
+        host.Step(2);
+        Assert.True(a.IsInState("Arriba"));
+        Assert.True(a.IsInTransition);
+        float y = a.Transform.LocalPosition.Y;
+        Assert.InRange(y, 0.2f, 0.8f);
+        host.Step(3);
+        Assert.False(a.IsInTransition);
+        Assert.Equal(1f, a.Transform.LocalPosition.Y, 3);
+    }
 }
