@@ -78,9 +78,9 @@ public static class RenderBench
     private static double TimeBare(GameWindow window, int frames)
     {
         var renderer = window.Renderer;
-        var parts = renderer.BatchMeshesForBench();
-        var program = renderer.StandardProgramForBench();
         var cam = Camera.Main;
+        var parts = renderer.BatchMeshesForBench(cam.Transform.Position);
+        var program = renderer.StandardProgramForBench();
         var material = RL.Raylib.LoadMaterialDefault();
         material.Shader = program.Shader;
         var eye = SpaceConversion.ToGpu(cam.Transform.Position);

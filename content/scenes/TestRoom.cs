@@ -41,6 +41,7 @@ public static class TestRoom
         var night = new Material("night", new Color(0.05f, 0.07f, 0.12f)) { Shader = Shader.Find("Unlit") };
         var picture = new Material("picture", Color.White, ProceduralTextures.Noise(64, new Color(0.15f, 0.2f, 0.15f), new Color(0.6f, 0.5f, 0.35f), 4, 9));
         var sheet = new Material("sheet", new Color(0.7f, 0.7f, 0.66f));
+        var gap = new Material("gap", new Color(0.04f, 0.03f, 0.03f));
 
         var room = new SceneObject("Room");
         float hw = Width / 2, hd = Depth / 2;
@@ -92,6 +93,7 @@ public static class TestRoom
             Static(chair, "Leg", wood, new Vector3(x, 0.22f, z), new Vector3(0.04f, 0.44f, 0.04f));
         var wardrobe = Group(room, "Wardrobe", new Vector3(hw - 0.35f, 0, -0.8f));
         Static(wardrobe, "Body", darkWood, new Vector3(0, 1.0f, 0), new Vector3(0.6f, 2.0f, 1.2f));
+        Static(wardrobe, "Door gap", gap, new Vector3(-0.302f, 1.0f, 0), new Vector3(0.01f, 1.9f, 0.012f));
         Static(wardrobe, "Knob", brass, new Vector3(-0.31f, 1.0f, 0.08f), new Vector3(0.03f, 0.05f, 0.05f));
         Static(wardrobe, "Knob", brass, new Vector3(-0.31f, 1.0f, -0.08f), new Vector3(0.03f, 0.05f, 0.05f));
         var bed = Group(room, "Bed", new Vector3(-1.9f, 0, 2.2f));
@@ -122,8 +124,8 @@ public static class TestRoom
         // Moonlight through the window, and a weak light down the corridor.
         var moon = new SceneObject("Moonlight", room.Transform);
         moon.Transform.Position = new Vector3(-hw - 2.5f, 3.2f, 0.1f);
-        moon.Transform.LookAt(new Vector3(-0.5f, 0f, 0.3f));
-        moon.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Color = new Color(0.55f, 0.65f, 0.95f); l.Intensity = 2.2f; l.Range = 12f; l.SpotAngle = 40f; });
+        moon.Transform.LookAt(new Vector3(-1.2f, 0f, 0.2f));
+        moon.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Color = new Color(0.55f, 0.65f, 0.95f); l.Intensity = 3.5f; l.Range = 11f; l.SpotAngle = 55f; });
         var corridor = new SceneObject("Corridor light", room.Transform);
         corridor.Transform.Position = new Vector3(0, 2.4f, hd + 2.8f);
         corridor.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = new Color(0.9f, 0.85f, 0.7f); l.Intensity = 0.7f; l.Range = 4.5f; });

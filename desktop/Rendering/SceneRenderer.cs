@@ -391,13 +391,15 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         texture.Native = null;
     }
 
-    // For the benchmark's bare loop: the merged meshes as drawn now, and the lit program.
-    internal List<RL.Mesh> BatchMeshesForBench()
+    // For the benchmark's bare loop: the merged meshes as drawn now, in the order the renderer draws them
+    // (near to far from the point given), and the lit program.
+    internal List<RL.Mesh> BatchMeshesForBench(Vector3 from)
     {
-        var list = new List<RL.Mesh>();
+        var list = new List<(float, RL.Mesh)>();
         foreach (var b in batcher.Batches)
-            if (batchMeshes.TryGetValue(b, out var g) && !b.IsEmpty) list.Add(g.Part(0));
-        return list;
+            if (batchMeshes.TryGetValue(b, out var g) && !b.IsEmpty) list.Add((Vector3.DistanceSquared(b.Bounds.Center, from), g.Part(0)));
+        list.Sort((x, y) => x.Item1.CompareTo(y.Item1));
+        return list.ConvertAll(x => x.Item2);
     }
 
     internal GpuProgram StandardProgramForBench() => shaders.Standard;

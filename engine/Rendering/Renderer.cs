@@ -14,7 +14,9 @@ public abstract class Renderer : Component
 
     /// <summary>
     /// A renderer that never moves: the backend merges such renderers per material into a few large meshes.
-    /// Switching a static renderer on or off still works; moving it after its first frame on screen does not show.
+    /// Switching a static renderer on or off, moving it or changing its materials still shows; each rebuilds the
+    /// merged mesh of its neighbourhood, so it is meant for things that change rarely (a floor switched on, a door
+    /// taken off), not every frame.
     /// </summary>
     public bool IsStatic { get; set; }
 
