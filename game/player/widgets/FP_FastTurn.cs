@@ -24,6 +24,9 @@ public sealed class FP_FastTurn : Component
     protected override void Start()
     {
         thisT = Transform;
+        targetRotation = thisT.Rotation;
+        // A turn left unfinished by the previous scene is over.
+        turn = false;
         input = GetComponent<FP_Input>() ?? SceneObject.FindFirst<FP_Input>();
         leftTurn?.OnClick.AddListener(LeftTurn);
         rightTurn?.OnClick.AddListener(RightTurn);

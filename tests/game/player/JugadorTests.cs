@@ -222,4 +222,35 @@ public class JugadorTests
         else if (origin) Assert.Equal(new Vector3(1, -0.5f, 2), p);
         else Assert.True(Vector3.Distance(new Vector3(3, 0, 4), p) < 1e-3f, $"got {p}");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Capture_EmptiesTheHands_ButElectrocutionLeavesTheHeldItem(bool capture)
+    {
+        Objeto taza = null;
+        Jugador jugador = null;
+        EstadoEscena escena = null;
+        using var h = new SixthHour.Tests.Game.Items.Habitacion(x =>
+        {
+            taza = SixthHour.Tests.Game.Items.Habitacion.Objeto("taza", new Vector3(0, 0.1f, 1.2f));
+            escena = new SceneObject("EstadoEscena").AddComponent<EstadoEscena>(e => e.Enabled = false);
+            jugador = x.Movimiento.SceneObject.AddComponent<Jugador>();
+        });
+        h.Segundos(1f);
+        h.Camara.Transform.LookAt(taza.Transform.Position);
+        h.Step();
+        h.Tecla("e");
+        Assert.Same(taza, h.Cartera.objeto_en_mano);
+
+        if (capture) jugador.morir(true);
+        else jugador.electrocutar();
+        h.Segundos(1f);
+
+        Assert.True(jugador.muerto);
+        Assert.False(h.Movimiento.Enabled);
+        Assert.Equal(capture, !h.Cartera.contiene_algo());
+        Assert.Equal(capture, taza.SceneObject.ActiveSelf);
+        Assert.Equal(capture ? 1 : 0, escena.ObtenerHora());
+    }
 }
