@@ -156,11 +156,12 @@ public sealed class UIModule : EngineModule
             {
                 Rect local = rt.Rect;
                 Matrix4x4 m = t.LocalToWorld;
-                Vector2 bl = Project(cam, Vector3.Transform(new Vector3(local.XMin, local.YMin, 0), m));
-                Vector2 tl = Project(cam, Vector3.Transform(new Vector3(local.XMin, local.YMax, 0), m));
-                Vector2 tr = Project(cam, Vector3.Transform(new Vector3(local.XMax, local.YMax, 0), m));
-                Vector2 br = Project(cam, Vector3.Transform(new Vector3(local.XMax, local.YMin, 0), m));
-                if (graphic != null)
+                bool visible = true;
+                Vector2 bl = Project(cam, Vector3.Transform(new Vector3(local.XMin, local.YMin, 0), m), ref visible);
+                Vector2 tl = Project(cam, Vector3.Transform(new Vector3(local.XMin, local.YMax, 0), m), ref visible);
+                Vector2 tr = Project(cam, Vector3.Transform(new Vector3(local.XMax, local.YMax, 0), m), ref visible);
+                Vector2 br = Project(cam, Vector3.Transform(new Vector3(local.XMax, local.YMin, 0), m), ref visible);
+                if (graphic != null && visible)
                 {
                     if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
                     ref var it = ref items[itemCount++];
@@ -192,10 +193,12 @@ public sealed class UIModule : EngineModule
             Visit(t.GetChild(i), canvas, cam, alpha, blocks, interactable, clipped, clip);
     }
 
-    private static Vector2 Project(Camera cam, Vector3 world)
+    /// <summary>A world point on the screen; a point behind the camera's near plane makes the element not shown.</summary>
+    private static Vector2 Project(Camera cam, Vector3 world, ref bool visible)
     {
         if (cam == null) return new Vector2(world.X, world.Y);
         Vector3 s = RectTransformUtility.WorldToScreenPoint(cam, world);
+        if (s.Z < cam.NearClipPlane) visible = false;
         return new Vector2(s.X, s.Y);
     }
 

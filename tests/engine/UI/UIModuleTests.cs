@@ -30,6 +30,31 @@ public class UIModuleTests
     }
 
     [Fact]
+    public void MovementUnderTheDragThreshold_IsNoDrag_AndStillClicks()
+    {
+        using var ui = new UiFixture(f => f.Box("box", Vector2.Zero, new Vector2(200, 200)));
+        ui.Swipe(0, Center, Center + new Vector2(6, 0), steps: 3);
+        Assert.Equal(new[] { "box enter", "box down", "box up", "box click", "box exit" }, ui.Journal);
+    }
+
+    [Fact]
+    public void WorldCanvasBehindTheCamera_IsNeitherDrawnNorTouched()
+    {
+        using var ui = new UiFixture(f =>
+        {
+            var cam = new SceneObject("Camera").AddComponent<Camera>();
+            var world = new SceneObject("World UI").AddComponent<Canvas>(c => { c.RenderMode = CanvasRenderMode.WorldSpace; c.WorldCamera = cam; });
+            world.Transform.Position = new Vector3(0, 0, -5); // behind the camera, which looks along +Z
+            world.RectTransform.SizeDelta = new Vector2(4, 4);
+            var panel = new SceneObject("panel", world.Transform);
+            RectTransform.Of(panel).Stretch();
+            panel.AddComponent<Image>();
+        });
+        Assert.Equal(0, ui.Module.DrawCount);
+        Assert.Null(ui.Module.Raycast(Center));
+    }
+
+    [Fact]
     public void ReleaseAndDrag_FollowThePressReceiver_WhenTheFingerLeavesIt()
     {
         using var ui = new UiFixture(f =>
