@@ -12,7 +12,12 @@ public static class ContentBuildList
     public static BuildList Create()
     {
         var list = new BuildList();
+        list.Add(SplashScene.SceneName, SplashScene.Build);
+        list.Add(MenuScene.SceneName, MenuScene.Build);
+        list.Add(OptionsScene.SceneName, OptionsScene.Build);
+        list.Add(IntroScene.SceneName, IntroScene.Build);
         list.Add(HouseScene.SceneName, HouseScene.Build);
+        list.Add(ExitScene.SceneName, ExitScene.Build);
         list.Add(TestRoom.SceneName, TestRoom.Build);
         return list;
     }

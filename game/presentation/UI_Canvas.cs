@@ -24,6 +24,7 @@ public sealed class UI_Canvas : Component
 
     public void EntryPanel()
     {
+        if (RedKey == null) return; // a screen without the entry hint (the exit scene's HUD)
         RedKey.SetActive(true);
         Invoke("EntryPanel1", 6.5f);
     }
