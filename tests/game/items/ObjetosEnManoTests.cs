@@ -1,3 +1,4 @@
+using System.Numerics;
 using SixthHour.Engine;
 using SixthHour.Game;
 
@@ -69,5 +70,50 @@ public class ObjetosEnManoTests
         foreach (var m in Modelos()) m.SetActive(true);
         ObjetosEnMano.vaciar_manos();
         Assert.All(Modelos(), m => Assert.False(m.ActiveSelf));
+    }
+
+    /// <summary>An item with a hand model, taken the way every such item is: the object first, then its model.</summary>
+    private sealed class LlaveDePrueba : Objeto
+    {
+        public override void accion_general()
+        {
+            base.accion_general();
+            ObjetosEnMano.activar_elemento(ObjetosEnMano.llaveRoja, "E_Llave");
+        }
+    }
+
+    [Fact]
+    public void ItemTaken_ShowsItsHandModel_UntilReleasedOrReplaced()
+    {
+        LlaveDePrueba llave = null;
+        Objeto taza = null;
+        using var h = new Habitacion(x =>
+        {
+            llave = Habitacion.Objeto<LlaveDePrueba>("llave", new Vector3(0.3f, 0.1f, 1.2f));
+            taza = Habitacion.Objeto("taza", new Vector3(-0.3f, 0.1f, 1.2f));
+        });
+        h.Segundos(1f);
+        h.Camara.Transform.LookAt(llave.Transform.Position);
+        h.Step();
+        h.Tecla("e");
+        Assert.True(ObjetosEnMano.llaveRoja.ActiveSelf);
+        Assert.Equal("E_Llave", ObjetosEnMano.llaveRoja.GetComponentInChildren<Animator>().CurrentStateName);
+
+        // Taking something else drops the key and hides its model.
+        h.Camara.Transform.LookAt(taza.Transform.Position);
+        h.Step();
+        h.Tecla("e");
+        Assert.Same(taza, h.Cartera.objeto_en_mano);
+        Assert.False(ObjetosEnMano.llaveRoja.ActiveSelf);
+
+        // Taken again and thrown: the model goes with the throw.
+        h.Segundos(1.5f);
+        h.Camara.Transform.LookAt(llave.Transform.Position);
+        h.Step();
+        h.Tecla("e");
+        Assert.True(ObjetosEnMano.llaveRoja.ActiveSelf);
+        h.Tecla("r");
+        Assert.False(ObjetosEnMano.llaveRoja.ActiveSelf);
+        Assert.True(llave.arrojado);
     }
 }
