@@ -175,4 +175,24 @@ public class AudioSourceTests
         audio.Mix(buffer, 44100);
         Assert.All(buffer, v => Assert.Equal(0f, v));
     }
+
+    [Fact]
+    public void PlayClipAtPoint_SurvivesASceneChange_WhileItsSoundPlays()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(_ => new SceneObject("Camara").AddComponent<AudioListener>(), "Casa");
+        var audio = host.Core.GetModule<AudioModule>();
+        var clip = AudioClip.Tone("golpe", 440, 1f);
+        var first = AudioSource.PlayClipAtPoint(clip, Vector3.One);
+        host.Step();
+        host.LoadScene(_ => new SceneObject("Camara").AddComponent<AudioListener>(), "Salida");
+        Assert.True(first.IsDestroyed);          // went with its scene
+        Assert.Equal(0, audio.PlayingCount);
+        var second = AudioSource.PlayClipAtPoint(clip, Vector3.One);
+        Assert.NotSame(first, second);
+        Assert.Equal("Salida", second.SceneObject.Scene.Name);
+        host.AdvanceSeconds(1.1f);
+        Assert.False(second.SceneObject.ActiveSelf);
+        Assert.Equal(1, audio.PooledOneShotObjects);
+    }
 }
