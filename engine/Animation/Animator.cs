@@ -39,6 +39,10 @@ public sealed class Animator : Component
         {
             if (controller == value) return;
             controller = value;
+            // A new controller starts from its defaults; the objects it drives are found at once, or at set-up.
+            values = new float[controller?.Parameters.Count ?? 0];
+            ResetParameters();
+            EnterState(controller?.DefaultState, 0f, 0f);
             if (awakeDone) Bind();
         }
     }
@@ -86,16 +90,14 @@ public sealed class Animator : Component
     /// <summary>What plays now, in one value.</summary>
     public AnimatorStateInfo GetCurrentStateInfo() => new(state?.Name, NormalizedTime, state?.Length ?? 0f, state?.Loop ?? false, state?.Speed ?? 0f);
 
+    /// <summary>Finds the objects the controller's clips drive (recording their default pose the first time).</summary>
     private void Bind()
     {
         binding ??= new AnimationBinding(Transform);
         events ??= new AnimationEventDispatcher(SceneObject);
         binding.Forget();
-        values = new float[controller?.Parameters.Count ?? 0];
-        ResetParameters();
         if (controller != null)
             foreach (var c in controller.Clips()) binding.Targets(c);
-        EnterState(controller?.DefaultState, 0f, 0f);
     }
 
     /// <summary>Back to the default pose, the parameters' defaults and the default state from its start.</summary>
@@ -103,9 +105,8 @@ public sealed class Animator : Component
     {
         binding?.RestoreDefaults();
         if (controller == null) return;
-        binding.Forget();
+        Bind();
         ResetParameters();
-        foreach (var c in controller.Clips()) binding.Targets(c);
         EnterState(controller.DefaultState, 0f, 0f);
     }
 

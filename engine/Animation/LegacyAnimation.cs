@@ -25,16 +25,22 @@ public sealed class LegacyAnimation : Component
     {
         get
         {
-            for (int i = 0; i < states.Count; i++) if (states[i].Name == name) return states[i];
-            return null;
+            // The default clip counts as added even before the set-up step.
+            return Find(name) ?? (Clip != null && Clip.Name == name ? AddClip(Clip) : null);
         }
+    }
+
+    private LegacyAnimationState Find(string name)
+    {
+        for (int i = 0; i < states.Count; i++) if (states[i].Name == name) return states[i];
+        return null;
     }
 
     public LegacyAnimationState AddClip(AnimationClip clip, string name = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
         name ??= clip.Name;
-        var old = this[name];
+        var old = Find(name);
         if (old != null) states.Remove(old);
         var s = new LegacyAnimationState(name, clip);
         states.Add(s);
@@ -49,7 +55,7 @@ public sealed class LegacyAnimation : Component
     protected internal override void Awake()
     {
         events = new AnimationEventDispatcher(SceneObject);
-        if (Clip != null && this[Clip.Name] == null) AddClip(Clip);
+        if (Clip != null && Find(Clip.Name) == null) AddClip(Clip);
         foreach (var s in states) Binding.Targets(s.Clip);
     }
 

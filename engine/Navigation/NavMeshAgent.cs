@@ -43,6 +43,7 @@ public sealed class NavMeshAgent : Component
     private Vector3 velocity;
     private Vector3 lastWritten;
     private bool placed;
+    private bool wasSwitchedOff;
 
     /// <summary>The destination (snapped onto the mesh). Setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination
@@ -176,9 +177,15 @@ public sealed class NavMeshAgent : Component
 
     protected internal override void OnEnable()
     {
+        // Switched on again: it stands where its object is now, with no path. (The first switch-on keeps a
+        // destination given from an earlier set-up step.)
+        if (!wasSwitchedOff) return;
+        wasSwitchedOff = false;
         placed = false;
         ResetPath();
     }
+
+    protected internal override void OnDisable() => wasSwitchedOff = true;
 
     private void PlaceAt(NavMesh mesh, NavMeshHit hit)
     {

@@ -134,4 +134,33 @@ public class AnimatorTests
         Assert.True(info.IsName("Abierta"));
         Assert.Equal(1f, info.Length);
     }
+
+    /// <summary>Plays a state from its own set-up step, which runs before the animator's.</summary>
+    private sealed class EarlyCaller : Component
+    {
+        protected internal override void Awake()
+        {
+            var a = GetComponent<Animator>();
+            a.SetInteger("Estado", 4);
+            a.Play("Abierta", 0.5f);
+        }
+    }
+
+    [Fact]
+    public void PlayAndParameters_SetBeforeTheAnimatorsSetUp_AreKept()
+    {
+        using var host = new HeadlessHost();
+        var c = DoorController(out _);
+        Animator an = null;
+        host.LoadScene(_ =>
+        {
+            var root = new SceneObject("Puerta");
+            new SceneObject("Hoja", root.Transform);
+            root.AddComponent<EarlyCaller>();
+            an = root.AddComponent<Animator>(a => a.Controller = c);
+        });
+        Assert.Equal("Abierta", an.CurrentStateName);
+        Assert.Equal(0.5f, an.NormalizedTime, 3);
+        Assert.Equal(4, an.GetInteger("Estado"));
+    }
 }

@@ -181,4 +181,28 @@ public class NavMeshAgentTests
         Assert.True(lowestZOnTheWay < 4.07f, "went round to the foot of the stairs"); // a frame walks 0.067 m
         Assert.Equal(new Vector3(5, 1.2f, 7), agent.Transform.Position);
     }
+
+    /// <summary>Sends its agent away from its own set-up step, which runs before the agent's.</summary>
+    private sealed class Sender : Component
+    {
+        protected internal override void Awake() => GetComponent<NavMeshAgent>().SetDestination(new Vector3(15, 0, 2));
+    }
+
+    [Fact]
+    public void DestinationGivenFromAnEarlierSetUpStep_IsKept()
+    {
+        using var host = new HeadlessHost();
+        NavMeshAgent agent = null;
+        host.LoadScene(s =>
+        {
+            Floor("Hall", 0, 0, 20, 4);
+            var o = new SceneObject("Walker");
+            o.Transform.Position = new Vector3(1, 0, 2);
+            o.AddComponent<Sender>();
+            agent = o.AddComponent<NavMeshAgent>(a => a.Speed = 4f);
+        });
+        Assert.True(agent.HasPath);
+        host.AdvanceSeconds(1f);
+        Assert.True(agent.Transform.Position.X > 2f);
+    }
 }
