@@ -11,7 +11,15 @@ public class JugadorTests
     [Fact]
     public void CaptureAtTheFourthHour_AddsTheLastHour_AndThePlayerWakesAtTheStart()
     {
-        using var rig = new PlayerRig(house: true);
+        Mirar_A forcedLook = null;
+        Transform psychopath = null;
+        using var rig = new PlayerRig(house: true, scene: r =>
+        {
+            psychopath = new SceneObject("Psicopata").Transform;
+            psychopath.Position = new Vector3(-4, 1.8f, 8);
+            forcedLook = r.CameraT.SceneObject.AddComponent<Mirar_A>(m => { m.tipo = Mirar_A.Tipo.Suave; m.objetivo = psychopath; });
+            forcedLook.Enabled = false;
+        });
         for (int i = 0; i < 4; i++) rig.Escena.SumarHora();
         rig.Host.AdvanceSeconds(0.3f);
         Vector3 start = rig.Position;
@@ -21,7 +29,14 @@ public class JugadorTests
         rig.Jugador.morir(true);
         Assert.True(rig.Jugador.muerto);
         Assert.False(Free(rig));
-        rig.Host.AdvanceSeconds(0.45f);
+        Assert.True(forcedLook.Enabled);
+
+        // The camera turns to the psychopath and zooms in.
+        rig.Host.AdvanceSeconds(0.3f);
+        Vector3 toHim = Vector3.Normalize(psychopath.Position - rig.CameraT.Position);
+        Assert.True(Vector3.Dot(toHim, rig.CameraT.Forward) > 0.999f, $"forward {rig.CameraT.Forward} to {toHim} act {forcedLook.activado} fov {rig.Camera.FieldOfView} anim {rig.CameraAnimator.Enabled} {rig.CameraAnimator.CurrentStateName}");
+        Assert.InRange(rig.Camera.FieldOfView, 25f, 45f);
+        rig.Host.AdvanceSeconds(0.15f);
         Assert.Equal(4, rig.Escena.ObtenerHora());
         Assert.False(rig.Hud.sangre.ActiveSelf);
 
@@ -41,6 +56,10 @@ public class JugadorTests
         Assert.True(rig.Hud.hora.ActiveSelf);
         Assert.True(Vector3.Distance(start, rig.Position) < 0.2f);
         Assert.False(rig.Hud.game_over.ActiveSelf);
+        Assert.False(forcedLook.Enabled);
+        Assert.Equal(60f, rig.Camera.FieldOfView);
+        rig.Host.Step();
+        Assert.True(Vector3.Dot(rig.Player.Transform.Forward, rig.CameraT.Forward) > 0.99f);
         rig.Host.AdvanceSeconds(rig.Jugador.duracion_panel_hora + 0.1f);
         Assert.False(rig.Hud.hora.ActiveSelf);
     }
