@@ -297,7 +297,8 @@ public sealed class NavMesh
         // First the cells around the point; widen to the whole mesh if nothing lies near.
         float r = MathF.Min(maxDistance, cellSize);
         SearchCells(point, r, ref bestSq, ref best, ref bestPoint);
-        if (best < 0 && maxDistance > r)
+        // Only what lies within r was sure to be seen: a farther best may hide a nearer polygon elsewhere.
+        if ((best < 0 || bestSq > r * r) && maxDistance > r)
         {
             for (int p = 0; p < polys; p++) TryPolygon(p, point, ref bestSq, ref best, ref bestPoint);
         }

@@ -49,6 +49,15 @@ public class NavMeshTests
         Assert.True(NavMesh.SamplePosition(new Vector3(2, 1, 2), out hit, 2f));
         Assert.Equal(0f, hit.Position.Y, 3);
         Assert.False(NavMesh.SamplePosition(new Vector3(30, 0, 30), out _, 1f));
+
+        // High over a tiled floor, a shelf 1.5 m to the side is nearer than the tiles 5 m below.
+        var b = new NavMeshBuilder();
+        for (int x = 0; x < 10; x++)
+            for (int z = 0; z < 10; z++) b.AddRectangle(x, z, x + 1, z + 1, 0);
+        b.AddRectangle(5, 7, 6, 8, 5);
+        var mesh = b.Build();
+        Assert.True(mesh.Sample(new Vector3(5.5f, 5, 5.5f), out hit, 10f));
+        Assert.Equal(new Vector3(5.5f, 5, 7), hit.Position);
     }
 
     [Fact]
