@@ -238,4 +238,69 @@ public class GameWindowTests : IDisposable
         Assert.True(shot.At(320, 40).R > 240, "the main camera's picture is kept");
         Assert.Equal(2, w.Renderer.Stats.Cameras);
     }
+
+    [WindowFact]
+    public void Lights_ShineWhereTheyAre_AndFogHidesTheFar()
+    {
+        using var w = Open(s =>
+        {
+            RenderSettings.AmbientColor = new Color(0.2f, 0.2f, 0.2f);
+            LookAlongZ();
+            Put("wall", PrimitiveMesh.Box, new Material("white", Color.White), new Vector3(0, 0, 5), scale: new Vector3(20, 20, 1));
+            // A short red lamp just in front of the wall's left half; nothing lights the right half but the ambient.
+            var lamp = new SceneObject("lamp");
+            lamp.Transform.Position = new Vector3(-2.5f, 0, 4.3f);
+            lamp.AddComponent<Light>(l => { l.Color = Color.Red; l.Intensity = 2; l.Range = 2f; });
+            // A spot from the camera's place aims at the upper right of the wall.
+            var spot = new SceneObject("spot");
+            spot.Transform.LookAt(new Vector3(2.5f, 1.8f, 4.5f));
+            spot.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Color = new Color(0, 0, 1); l.Intensity = 3; l.Range = 15; l.SpotAngle = 12; });
+        });
+        var shot = Frame(w, "lights");
+        // Left of centre at the lamp's height (about x 320 - 2.5/5 * 311 = 165).
+        var (lr, lg, lb) = shot.At(165, 180);
+        var (rr, rg, rb) = shot.At(475, 180);
+        Assert.True(lr > lg + 60 && lr > 150, $"the lamp's side is ({lr}, {lg}, {lb})");
+        Assert.True(Math.Abs(rr - rg) < 12 && Math.Abs(rg - rb) < 12 && rr < 140, $"the unlit side is ({rr}, {rg}, {rb})");
+        var (sr, sg, sb) = shot.At(475, 180 - 112);
+        Assert.True(sb > sg + 60, $"the spot's patch is ({sr}, {sg}, {sb})");
+        var (or, og, ob) = shot.At(475, 180 + 112);
+        Assert.True(ob < og + 12, $"outside the spot's cone ({or}, {og}, {ob}) is not blue");
+    }
+
+    [WindowFact]
+    public void Fog_TakesTheFarAway()
+    {
+        using var w = Open(s =>
+        {
+            RenderSettings.FogEnabled = true;
+            RenderSettings.FogMode = FogMode.Linear;
+            RenderSettings.FogStartDistance = 2;
+            RenderSettings.FogEndDistance = 10;
+            RenderSettings.FogColor = new Color(0, 0, 1);
+            LookAlongZ();
+            Put("near", PrimitiveMesh.Box, Flat(Color.White), new Vector3(-1.2f, 0, 1.8f), scale: new Vector3(0.5f, 0.5f, 0.1f));
+            Put("far", PrimitiveMesh.Box, Flat(Color.White), new Vector3(3, 0, 20), scale: new Vector3(3, 3, 1));
+        });
+        var shot = Frame(w, "fog");
+        Assert.NotNull(shot.Centroid((r, g, b) => r > 240 && g > 240 && b > 240));   // the near box keeps its white
+        var far = shot.At(320 + 48, 180);
+        Assert.True(far.R < 15 && far.G < 15 && far.B > 240, $"the far box shows as {far}");
+    }
+
+    [WindowFact]
+    public void NextScene_DrawsOnlyItsOwnRenderers()
+    {
+        var build = new BuildList()
+            .Add("Full", s => { LookAlongZ(); Put("box", PrimitiveMesh.Box, Flat(Color.White), new Vector3(0, 0, 5), isStatic: true); })
+            .Add("Empty", s => LookAlongZ());
+        using var w = new GameWindow(new DesktopOptions { Width = 640, Height = 360 }, build);
+        w.LoadStartScene();
+        Assert.True(Frame(w, "full").Luma(320, 180) > 0.9);
+        Scenes.Load("Empty");
+        w.RunFrame(); // the switch happens at the end of this frame
+        var shot = Frame(w, "empty");
+        Assert.True(shot.Luma(320, 180) < 0.05, "the last scene's batch is still drawn");
+        Assert.Empty(w.Renderer.Batcher.Batches);
+    }
 }
