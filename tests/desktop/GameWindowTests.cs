@@ -303,4 +303,26 @@ public class GameWindowTests : IDisposable
         Assert.True(shot.Luma(320, 180) < 0.05, "the last scene's batch is still drawn");
         Assert.Empty(w.Renderer.Batcher.Batches);
     }
+
+    [WindowFact]
+    public void ResizedWindow_IsFilled_AndTheEngineSeesItsNewSize()
+    {
+        using var w = Open(s =>
+        {
+            var cam = LookAlongZ();
+            cam.SceneObject.AddComponent<CopyEffect>(); // the frame goes through a render texture of the window's size
+            Put("right", PrimitiveMesh.Box, Flat(Color.Red), new Vector3(2, 0, 6));
+        });
+        w.RunFrame();
+        Raylib_cs.Raylib.SetWindowSize(480, 400);
+        for (int i = 0; i < 3; i++) w.RunFrame();
+        var shot = Frame(w, "resized");
+        Assert.Equal((480, 400), (shot.Width, shot.Height));
+        Assert.Equal(new Vector2(480, 400), w.Core.Input.ScreenSize);
+        var red = shot.Centroid((r, g, b) => r > 200 && g < 60 && b < 60);
+        Assert.NotNull(red);
+        Assert.True(red.Value.X > 300 && Math.Abs(red.Value.Y - 200) < 20, $"the box is at {red.Value}");
+        // The view keeps its vertical angle: the box is as tall as before relative to the window's height.
+        Assert.InRange(Math.Sqrt(red.Value.Count), 50, 90);
+    }
 }
