@@ -11,7 +11,9 @@ namespace SixthHour.Bench;
 /// </summary>
 public static class PhysicsBench
 {
-    private static void Build()
+    private static void Build() => Build(0.25f);
+
+    private static void Build(float crateHeight)
     {
         // 40 x 40 floor tiles and 400 wall pieces.
         for (int x = 0; x < 40; x++)
@@ -30,7 +32,7 @@ public static class PhysicsBench
         for (int i = 0; i < 100; i++)
         {
             var crate = new SceneObject("Crate");
-            crate.Transform.Position = new Vector3((i % 10) * 8f + 3f, 0.25f, (i / 10) * 8f + 3f);
+            crate.Transform.Position = new Vector3((i % 10) * 8f + 2f, crateHeight, (i / 10) * 8f + 2f); // on tile centres
             crate.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.5f, 0.5f, 0.5f));
             crate.AddComponent<Rigidbody>();
         }
@@ -72,21 +74,19 @@ public static class PhysicsBench
         Console.WriteLine($"physics.resting_bodies_asleep: {sleeping} bodies");
         Console.WriteLine($"physics.trigger_overlaps: {module.TriggerOverlapCount} pairs");
 
-        // The same scene with every crate kept awake (the worst case, after the house shakes).
-        int awakeSteps = quick ? 200 : 2000;
-        foreach (var c in crates) c.WakeUp();
-        WarmUp(() => { foreach (var c in crates) c.WakeUp(); module.FixedStep(dt); });
-        before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
-        for (int i = 0; i < awakeSteps; i++)
+        // The crates dropped from 2 m: falling, landing and settling (every body awake), in a fresh copy of the scene.
+        using (var drop = new HeadlessHost { FrameTime = 1f / 50f })
         {
-            for (int k = 0; k < crates.Length; k++) crates[k].WakeUp();
-            module.FixedStep(dt);
+            drop.LoadScene(_ => Build(2f));
+            var dm = drop.Core.GetModule<PhysicsModule>();
+            int dropSteps = 75;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            for (int i = 0; i < dropSteps; i++) dm.FixedStep(dt);
+            sw.Stop();
+            Console.WriteLine($"physics.step_100_bodies_falling_and_landing: {sw.Elapsed.TotalMilliseconds * 1000.0 / dropSteps:0.0} us");
         }
-        sw.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"physics.step_100_awake_bodies: {sw.Elapsed.TotalMilliseconds * 1000.0 / awakeSteps:0.0} us");
-        Console.WriteLine($"physics.awake_step_alloc: {bytes / (double)awakeSteps:0} bytes");
+        host.Core.MakeCurrent();
 
         // Ray casts at eye height, slightly downwards, through walls and crates onto the floor.
         var rng = new Random(7);

@@ -31,7 +31,15 @@ public sealed partial class PhysicsModule
     // A ray that starts inside a shape reports it with a zero normal: such shapes are passed over.
     private static bool RayPost(DynamicTree.RayCastResult r) => r.Normal.LengthSquared() > 1e-12f;
     private bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy, out _);
-    private static bool SweepPost(DynamicTree.SweepCastResult r) => true;
+    private JVector sweepDirection;
+
+    // The mover slides along what it already touches: a shape met at the start of a sweep counts only when the
+    // sweep goes into it (the normal points back at the mover), not along it or away from it.
+    private bool SweepPost(DynamicTree.SweepCastResult r)
+    {
+        if (r.Lambda > 0.02f) return true;
+        return JVector.Dot(r.Normal, sweepDirection) < -0.02f;
+    }
     // A sphere cast that starts touching a shape passes over it, as a ray starting inside one does.
     private static bool CastPost(DynamicTree.SweepCastResult r) => r.Lambda > 1e-6f;
     private static readonly DynamicTree.SweepCastFilterPost castPost = CastPost;
@@ -239,6 +247,7 @@ public sealed partial class PhysicsModule
         queryMask = layerMask; queryTriggers = QueryTriggers.Ignore; queryExclude = exclude;
         JQuaternion q = JQuaternion.Identity;
         JVector c = center.ToJ(), d = direction.ToJ();
+        sweepDirection = d;
         bool found = world.DynamicTree.SweepCastCapsule(radius, halfLength, q, c, d, distance, sweepPre, sweepPost,
             out var proxy, out _, out JVector pointB, out JVector normal, out float lambda);
         queryExclude = null;

@@ -411,12 +411,6 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
         var body = rb.body;
         if (body == null) return;
         float m = rb.Mass;
-        if (rb.FreezeRotation)
-        {
-            body.SetMassInertia(JSymmetricMatrix.Zero, 1f / m, true);
-            body.AngularVelocity = JVector.Zero;
-            return;
-        }
         JVector min = new(float.MaxValue), max = new(float.MinValue);
         bool any = false;
         JQuaternion identity = JQuaternion.Identity;
@@ -429,6 +423,13 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
             any = true;
         }
         JVector size = any ? max - min : new JVector(0.5f);
+        rb.thickness = MathF.Max(0.005f, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+        if (rb.FreezeRotation)
+        {
+            body.SetMassInertia(JSymmetricMatrix.Zero, 1f / m, true);
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
         float x = MathF.Max(size.X, MinimumThickness), y = MathF.Max(size.Y, MinimumThickness), z = MathF.Max(size.Z, MinimumThickness);
         var inertia = new JSymmetricMatrix(m / 12f * (y * y + z * z), 0, 0, m / 12f * (x * x + z * z), 0, m / 12f * (x * x + y * y));
         body.SetMassInertia(inertia, m, false);
@@ -530,6 +531,10 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
             }
             if (!body.IsActive && rb.pendingForce == Vector3.Zero && rb.pendingTorque == Vector3.Zero) { rb.stepStartVelocity = Vector3.Zero; continue; }
             rb.ApplyPending(dt);
+            // Continuous collision for bodies that cover more than half their thickness in a step (darts, shards).
+            float travel = body.Velocity.Length() * dt;
+            bool fast = travel > rb.thickness * 0.5f;
+            if (fast != body.EnableCcd) body.EnableCcd = fast;
             // Drag on the raw state: going through the setters would keep the body from falling asleep.
             ref var data = ref body.Data;
             if (rb.Drag > 0f) data.Velocity *= 1f / (1f + rb.Drag * dt);

@@ -22,6 +22,7 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> colliders = new(2);
     internal int slot = -1;
     internal int depth;
+    internal float thickness = 0.5f;
     internal int watchedLayer;
     internal int syncedVersion = int.MinValue;
     internal Vector3 stepStartVelocity;

@@ -128,4 +128,29 @@ public class CollisionTests
         host.AdvanceSeconds(1.5f);
         Assert.InRange(through.Position.Y, 0.2f, 0.3f);
     }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(60f)]
+    public void FastThinDart_HitsAThinWall_InsteadOfPassingThrough(float speed)
+    {
+        using var host = new HeadlessHost();
+        PhysicsProbe dart = null;
+        Rigidbody rb = null;
+        host.LoadScene(_ =>
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0, 1, 5);
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(4, 4, 0.05f));
+            var d = new SceneObject("Dart");
+            d.Transform.Position = new Vector3(0, 1, 0);
+            d.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.02f, 0.02f, 0.15f));
+            rb = d.AddComponent<Rigidbody>(r => { r.Mass = 0.02f; r.UseGravity = false; });
+            dart = d.AddComponent<PhysicsProbe>();
+        });
+        rb.Velocity = new Vector3(0, 0, speed);
+        host.AdvanceSeconds(1f);
+        Assert.Contains("Dart: collide Wall", dart.Journal);
+        Assert.True(rb.Position.Z < 5f, $"the dart is at z {rb.Position.Z}");
+    }
 }
