@@ -106,7 +106,7 @@ public sealed class CharacterController : Collider
         int mask = m.CollisionMaskOf(SceneObject.Layer);
         float r = ScaledRadius, half = HalfLength;
         Vector3 start = WorldCenter;
-        Vector3 p = m.Depenetrate(start, r, half, mask, this, out _);
+        Vector3 p = m.Depenetrate(start, r, half, mask, this, out _, skinWidth * 0.5f);
 
         Vector3 horizontal = new(motion.X, 0, motion.Z);
         float vertical = motion.Y;

@@ -168,6 +168,7 @@ public sealed partial class PhysicsModule
                 if (!LayersCollide(trigLayer, other.SceneObject.Layer)) continue;
                 long key = PairKey(trig.id, other.id);
                 if (currentKeys.Contains(key)) continue;
+                if (ignoredPairs.Count > 0 && ignoredPairs.Contains(key)) continue;
                 if (!ShapesOverlap(trig, shape)) continue;
                 currentKeys.Add(key);
                 currentPairs.Add(new TriggerPair { A = trig, B = other, BodyA = trig.attached?.SceneObject, BodyB = other.attached?.SceneObject, Key = key });

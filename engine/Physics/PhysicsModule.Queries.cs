@@ -260,8 +260,11 @@ public sealed partial class PhysicsModule
         return true;
     }
 
-    /// <summary>Pushes an upright capsule out of the solid colliders it overlaps; returns the corrected centre.</summary>
-    internal Vector3 Depenetrate(Vector3 center, float radius, float halfLength, int layerMask, Collider exclude, out Vector3 pushNormalSum)
+    /// <summary>
+    /// Pushes an upright capsule out of the solid colliders it overlaps, leaving a gap of <paramref name="gap"/> (casts
+    /// from a shape that touches another miss it, so the mover keeps a little room); returns the corrected centre.
+    /// </summary>
+    internal Vector3 Depenetrate(Vector3 center, float radius, float halfLength, int layerMask, Collider exclude, out Vector3 pushNormalSum, float gap = 1e-4f)
     {
         pushNormalSum = Vector3.Zero;
         for (int iteration = 0; iteration < 4; iteration++)
@@ -286,7 +289,7 @@ public sealed partial class PhysicsModule
                 if (penetration <= 1e-5f) continue;
                 // Moving B along the normal separates: move the capsule the other way.
                 Vector3 n = -normal.ToN();
-                center += n * (penetration + 1e-4f);
+                center += n * (penetration + gap);
                 pushNormalSum += n;
                 moved = true;
             }

@@ -98,6 +98,12 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
         if (b.id == 0) b.id = nextColliderId++;
         long key = PairKey(a.id, b.id);
         if (ignore) ignoredPairs.Add(key); else ignoredPairs.Remove(key);
+        if (ignore)
+        {
+            // A contact they already have ends now.
+            var ba = a.attached?.body ?? a.ownBody;
+            if (ba != null) DropContacts(ba, true);
+        }
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) =>

@@ -189,4 +189,22 @@ public class CharacterControllerTests
         host.AdvanceSeconds(1f);
         Assert.InRange(box.Position.Y, 0.15f, 0.25f);
     }
+
+    [Fact]
+    public void CapsuleGrownIntoTheFloor_IsPushedBackOut_AndStaysGrounded()
+    {
+        var (host, cc, _) = Scene();
+        using var __ = host;
+        Walk(host, cc, 0.5f);
+        // Taller by half a metre, the same centre: its foot is now 0.25 m inside the floor.
+        cc.Height = 2.3f;
+        for (int i = 0; i < 10; i++)
+        {
+            var flags = cc.Move(new Vector3(0, -0.1f, 0.04f));
+            Assert.True((flags & CollisionFlags.Below) != 0);
+        }
+        float foot = cc.Transform.Position.Y - 1.15f;
+        Assert.InRange(foot, 0f, 0.1f);
+        Assert.True(cc.Transform.Position.Z > 1.3f, "still walks");
+    }
 }
