@@ -12,5 +12,6 @@ public static class Benchmarks
         RenderBench.Run,
         UiBench.Run,
         PlayerBench.Run,
+        PsychopathBench.Run,
     };
 }

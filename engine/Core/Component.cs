@@ -94,6 +94,14 @@ public abstract class Component
     {
         operations ??= new Dictionary<string, Action>();
         if (operations.TryGetValue(operation ?? "", out var action)) return action;
+        action = BuildOperation(operation);
+        operations[operation] = action;
+        return action;
+    }
+
+    // Kept apart from the look-up above: the closures here would otherwise be allocated at every call, cached or not.
+    private Action BuildOperation(string operation)
+    {
         MethodInfo method = null;
         for (Type t = GetType(); t != null && method == null; t = t.BaseType)
             method = t.GetMethod(operation ?? "", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
@@ -103,17 +111,11 @@ public abstract class Component
         {
             // An operation that is a timed sequence starts it.
             var seq = (Func<IEnumerator<Wait>>)method.CreateDelegate(typeof(Func<IEnumerator<Wait>>), this);
-            action = () => StartRoutine(seq());
+            return () => StartRoutine(seq());
         }
-        else
-        {
-            var call = (Func<object>)(() => method.Invoke(this, null));
-            action = method.ReturnType == typeof(void)
-                ? (Action)method.CreateDelegate(typeof(Action), this)
-                : () => call();
-        }
-        operations[operation] = action;
-        return action;
+        if (method.ReturnType == typeof(void)) return (Action)method.CreateDelegate(typeof(Action), this);
+        var call = (Func<object>)(() => method.Invoke(this, null));
+        return () => call();
     }
 
     /// <summary>Calls an operation of this component by name at once (authored events use this).</summary>

@@ -51,7 +51,8 @@ public class VistaPsicopata : Component
     public void ajustar_escala_de_vision(bool agrandar)
     {
         var s = Transform.LocalScale;
-        Transform.LocalScale = new Vector3(agrandar ? escala_x_inicial : escala_x_final, s.Y, s.Z);
+        float x = agrandar ? escala_x_inicial : escala_x_final;
+        if (s.X != x) Transform.LocalScale = new Vector3(x, s.Y, s.Z);
     }
 
     protected override void OnTriggerStay(Collider other)

@@ -98,8 +98,8 @@ internal sealed class CasaDePrueba : IDisposable
             a.AngularSpeed = 720f;
         });
         Animador = psico.AddComponent<Animator>(a => a.Controller = new AnimatorController("Psicopata").AddInt("Estado"));
-        psico.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
-        psico.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = 0.4f; c.Height = 1.8f; });
+        // His body is a capsule mover the agent carries; as a trigger it meets the doors in his way.
+        psico.AddComponent<CharacterController>(c => { c.IsTrigger = true; c.Radius = 0.4f; c.Height = 1.8f; });
         FuentePasos = psico.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
         var puntos = Puntos;
         Psicopata = psico.AddComponent<Psicopata>(p =>
@@ -124,7 +124,6 @@ internal sealed class CasaDePrueba : IDisposable
 
         // The sight: a wedge opening ahead of him (searching) and a long capsule around it (holding).
         var vista = new SceneObject("Vista", psico.Transform) { LayerName = "Ignore Raycast" };
-        vista.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
         vista.AddComponent<MeshCollider>(m =>
         {
             m.IsTrigger = true;
