@@ -1,5 +1,8 @@
 using System.Numerics;
+using SixthHour.Content.Audio;
 using SixthHour.Content.Level;
+using SixthHour.Content.Prefabs;
+using SixthHour.Content.Ui;
 using SixthHour.Engine;
 using SixthHour.Game;
 
@@ -30,13 +33,81 @@ public static class HouseScene
         if (ParseView(Environment.GetEnvironmentVariable("SIXTHHOUR_VIEW")) is { } v) DebugView = v;
         else Optimizer(shell);
 
-        var view = DebugView ?? (new Vector3(0, 1.6f, -4.5f), new Vector3(8, 0, 0));
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = view.Position;
-        cam.Transform.EulerAngles = view.Euler;
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 65f; c.NearClipPlane = 0.05f; c.FarClipPlane = 60f; });
-        cam.AddComponent<AudioListener>();
+        Survivors.Add();
+        new SceneObject("Sonidos").AddComponent<Sonidos>(HouseSounds.Fill);
+        new SceneObject("EstadoEscena").AddComponent<EstadoEscena>(e => e.Enabled = false);
+        new SceneObject("Agitacion").AddComponent<Agitacion>();
+        new SceneObject("PuertaFinal").AddComponent<PuertaFinal>();
+        var music = new SceneObject("Musica");
+        var musicSource = music.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = HouseSounds.Clip("music", () => SoundSynth.MusicDrone(16f));
+            a.Loop = true;
+            a.Volume = 0.35f;
+        });
+        music.AddComponent<Musica>(m => m.fuente = musicSource);
+
+        if (DebugView is { } view)
+        {
+            var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+            cam.Transform.Position = view.Position;
+            cam.Transform.EulerAngles = view.Euler;
+            cam.AddComponent<Camera>(c => { c.FieldOfView = 65f; c.NearClipPlane = 0.05f; c.FarClipPlane = 60f; });
+            cam.AddComponent<AudioListener>();
+            return;
+        }
+
+        // The player wakes in the cell in the basement, facing its door.
+        var cell = shell["Cell"];
+        var player = PlayerPrefab.Build(cell.At(0.6f, 0.5f, 1f), -90f, HandLook(kit));
+        player.Jugador.iniciar_en = Jugador.IniciarEn.Sotano;
+        Pause(player);
+
+        // The psychopath sleeps upstairs and patrols every floor once awake.
+        var route = HouseKit.Group("Waypoints", null);
+        string[] stops = { "Bedroom", "Landing", "Nursery", "Hall", "Kitchen", "Living room", "Dining room", "Workshop", "Boiler room", "Cellar", "Study" };
+        var points = stops.Select(n =>
+        {
+            var wp = new SceneObject("Waypoint " + n, route.Transform);
+            wp.Transform.Position = shell[n].At(0.5f, 0.5f);
+            return wp.Transform;
+        }).ToArray();
+        var basement = new SceneObject("Punto sotano", route.Transform);
+        basement.Transform.Position = shell["Workshop"].At(0.5f, 0.5f);
+        PsychopathPrefab.Build(shell["Bedroom"].At(0.3f, 0.5f, 1f), 90f, points, basement.Transform);
     }
+
+    private static void Pause(PlayerPrefab player)
+    {
+        var canvas = UiKit.Canvas("Pause canvas", 20);
+        var panel = UiKit.Panel("Pause", canvas.Transform, UiKit.PanelColor).SceneObject;
+        UiKit.Label("Paused", panel.Transform, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(800, 70), "PAUSED", "PAUSA", 48, color: UiKit.Blood);
+        UiKit.Label("Controls", panel.Transform, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(1200, 70), MenuScene.ControlsEnglish, MenuScene.ControlsSpanish, 20);
+        pause_logic logic = null;
+        UiKit.Button("Resume", panel.Transform, new Vector2(0.5f, 0.4f), Vector2.Zero, "Resume", "Continuar", () => logic.Play());
+        UiKit.Button("Main menu", panel.Transform, new Vector2(0.5f, 0.3f), Vector2.Zero, "Main menu", "Menú principal", () =>
+        {
+            Time.TimeScale = 1f;
+            SixthHour.Engine.Scenes.Load(MenuScene.SceneName);
+        });
+        panel.SetActive(false);
+        logic = canvas.SceneObject.AddComponent<pause_logic>(p => { p.canvas = player.Hud.SceneObject; p.pause = panel; });
+        canvas.SceneObject.AddComponent<TeclaPausa>(k => k.pausa = logic);
+    }
+
+    /// <summary>What each hand model looks like.</summary>
+    private static Func<string, Material> HandLook(HouseKit kit) => name => name switch
+    {
+        "llaveOxidada" => kit.Rust,
+        "llaveRoja" => new Material("red key", new Color(0.7f, 0.1f, 0.08f)),
+        "llaveAzul" => new Material("blue key", new Color(0.15f, 0.25f, 0.75f)),
+        "llaveLocked" or "llaveLocked2" or "llaveLocked3" => kit.Brass,
+        "martillo" or "pinza" or "tenaza" or "soplete" => kit.Metal,
+        "escopeta" or "bambu" or "caja_de_madera" => kit.DarkWood,
+        "codigo" => kit.Sheet,
+        "botella_1" or "botella_2" or "botella_3" => kit.Glass,
+        _ => null,
+    };
 
     /// <summary>Where the camera stands when there is no player yet (development views).</summary>
     public static (Vector3 Position, Vector3 Euler)? DebugView;

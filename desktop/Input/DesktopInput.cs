@@ -19,6 +19,12 @@ internal sealed class DesktopInput
 
     public bool TouchMode { get; set; }
 
+    /// <summary>
+    /// Frames whose mouse movement is dropped: the first ones (the pointer arrives from wherever it was) and those
+    /// after the cursor was locked or freed (it jumps to the window's centre).
+    /// </summary>
+    private int settleFrames = 3;
+
     public void Poll(InputState input, int width, int height)
     {
         input.ScreenSize = new Vector2(width, height);
@@ -30,7 +36,9 @@ internal sealed class DesktopInput
         Vector2 m = Raylib.GetMousePosition();
         input.MousePosition = new Vector2(m.X, height - m.Y);
         Vector2 d = Raylib.GetMouseDelta();
-        input.MouseDelta += new Vector2(d.X, -d.Y);
+        // Those jumps are not the player's hand.
+        if (settleFrames > 0) settleFrames--;
+        else input.MouseDelta += new Vector2(d.X, -d.Y);
         input.ScrollDelta += Raylib.GetMouseWheelMove();
 
         PollTouches(input, height);
@@ -63,6 +71,7 @@ internal sealed class DesktopInput
         {
             if (locked) Raylib.DisableCursor(); else Raylib.EnableCursor();
             appliedLocked = locked;
+            settleFrames = 2;
             appliedHidden = locked;
         }
         if (!locked && hidden != appliedHidden)

@@ -1,0 +1,50 @@
+using System.Numerics;
+using SixthHour.Content;
+using SixthHour.Content.Scenes;
+using SixthHour.Engine;
+using SixthHour.Game;
+
+namespace SixthHour.Tests.Content;
+
+/// <summary>The house as a player meets it: awake in the cell, walking out, the psychopath asleep upstairs.</summary>
+public class HouseSceneTests
+{
+    private static HeadlessHost Enter()
+    {
+        var host = new HeadlessHost(ContentBuildList.Create());
+        host.Core.Settings.SetInt("EntryPanel", 2);
+        host.Load(HouseScene.SceneName);
+        host.Step(30);
+        return host;
+    }
+
+    [Fact]
+    public void Player_WakesInTheCell_LookingAhead_AndWalksOutOfIt()
+    {
+        using var host = Enter();
+        var player = SceneObject.FindFirst<Jugador>().Transform;
+        var cam = SceneObject.FindFirst<Camara>().Transform;
+        Vector3 start = player.Position;
+        Assert.InRange(start.Y, -2.2f, -1.8f);
+        Assert.True(MathF.Abs(cam.Forward.Y) < 0.2f, $"the view points at {cam.Forward}");
+        Assert.True(cam.Forward.X < -0.9f, $"the view points at {cam.Forward}");
+        host.Hold("w");
+        host.AdvanceSeconds(2f);
+        host.Release("w");
+        Assert.True(start.X - player.Position.X > 2f, $"walked from {start} to {player.Position}");
+    }
+
+    [Fact]
+    public void Psychopath_SleepsFortySeconds_ThenPatrols()
+    {
+        using var host = Enter();
+        var psycho = SceneObject.FindFirst<Psicopata>();
+        Vector3 bed = psycho.Transform.Position;
+        Assert.True(psycho.en_reposo);
+        host.AdvanceSeconds(35f);
+        Assert.True(Vector3.Distance(bed, psycho.Transform.Position) < 0.5f);
+        host.AdvanceSeconds(15f);
+        Assert.False(psycho.en_reposo);
+        Assert.True(Vector3.Distance(bed, psycho.Transform.Position) > 2f, $"still at {psycho.Transform.Position}");
+    }
+}
