@@ -1,0 +1,75 @@
+using SixthHour.Engine;
+
+namespace SixthHour.Game;
+
+/// <summary>
+/// The key of the second locked door. Held, it shows its hand model. The first time it is taken after a reset, a three-page hint covers the
+/// HUD: the pages turn by themselves (5 s, then 5 s) until its OK control is pressed.
+/// </summary>
+public class LlaveLocked2 : Objeto
+{
+    /// <summary>The settings key of the hint; 2 once the key has been released.</summary>
+    public const string clave = "RedKey1";
+    /// <summary>The settings key of the hint's OK; 1 stops the pages from turning.</summary>
+    public const string claveOk = "OkPressed3";
+    /// <summary>Seconds the first page stays before the second one.</summary>
+    public const float primeraEspera = 5f;
+    /// <summary>Seconds the second page stays before the third one.</summary>
+    public const float segundaEspera = 5f;
+
+    /// <summary>Authored: the three pages of the hint.</summary>
+    public SceneObject RedKey, RedKey1, RedKey2;
+    /// <summary>Authored: the HUD buttons hidden while the hint shows.</summary>
+    public SceneObject joystickBtn, SitStandBtn, SettingsBtn;
+
+    public override void accion_general()
+    {
+        base.accion_general();
+        ObjetosEnMano.activar_elemento(ObjetosEnMano.llaveLocked2, "E_Llave");
+        Log.Write("grabbed 1: " + Settings.GetInt(clave));
+        if (PanelDePista.YaVisto(clave)) return;
+        Log.Write("red key grabbed");
+        PanelDePista.Activar(RedKey, true);
+        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, false);
+        if (!Aceptado()) Invoke("PanelActive", primeraEspera);
+    }
+
+    /// <summary>Releases the key if it is the one held; from then on its hint is not shown.</summary>
+    public override void accion_secundaria(bool expulsarHaciaAdelante)
+    {
+        var hands = Cartera.cartera;
+        if (hands == null || hands.objeto_en_mano != this) return;
+        base.accion_secundaria(expulsarHaciaAdelante);
+        Settings.SetInt(clave, PanelDePista.Visto);
+        Log.Write("ejected 1");
+    }
+
+    /// <summary>Second page, unless the hint has been acknowledged.</summary>
+    public void PanelActive()
+    {
+        if (Aceptado()) return;
+        PanelDePista.Activar(RedKey, false);
+        PanelDePista.Activar(RedKey1, true);
+        Invoke("PanelActive2", segundaEspera);
+    }
+
+    /// <summary>Third page, unless the hint has been acknowledged.</summary>
+    public void PanelActive2()
+    {
+        if (Aceptado()) return;
+        PanelDePista.Activar(RedKey1, false);
+        PanelDePista.Activar(RedKey2, true);
+    }
+
+    /// <summary>The hint's OK control: every page goes, the three buttons come back and the pages stop turning.</summary>
+    public void OK()
+    {
+        PanelDePista.Activar(RedKey, false);
+        PanelDePista.Activar(RedKey1, false);
+        PanelDePista.Activar(RedKey2, false);
+        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, true);
+        Settings.SetInt(claveOk, 1);
+    }
+
+    private static bool Aceptado() => Settings.GetInt(claveOk) == 1;
+}
