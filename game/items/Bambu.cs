@@ -41,7 +41,7 @@ public class Bambu : Arma
     public void asignar_dardo(Dardo dardo)
     {
         this.dardo = dardo;
-        dardo.Transform.SetParent(Transform, false);
+        dardo.Transform.SetParent(Transform, true);
         cargada = true;
     }
 
