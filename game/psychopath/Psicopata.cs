@@ -8,6 +8,17 @@ namespace SixthHour.Game;
 /// sees, pauses at closed doors to open them, attacks within reach, and faints like a rag doll when a weapon
 /// hits him. Behaviour is switched between three state components on the same object; every change comes from
 /// an event (the wake-up call, a noise, the sight, a blind spot, a door).
+/// <para>
+/// How his scene object is put together: a <see cref="NavMeshAgent"/> whose base offset puts his origin at the
+/// height of the player's origin (the 2 m attack reach is measured between the two origins); an
+/// <see cref="Animator"/> with the integer parameter "Estado"; his body as a <see cref="CharacterController"/> set to
+/// be a trigger (the agent carries it, and it meets the doors in his way) that does not reach into the floor; the
+/// three states, switched off; <see cref="Mirar_A"/>, <see cref="Pasos"/> and <see cref="DragRigidbody"/> (off).
+/// Children: the eye point; the sight object (<see cref="VistaPsicopata"/> with a convex <see cref="MeshCollider"/>
+/// trigger, on, and a <see cref="CapsuleCollider"/> trigger, off; no rigid body, and on a layer outside the sight's
+/// line-cast layers, such as "Ignore Raycast"); the bones (<see cref="Hueso"/>, each with a kinematic
+/// <see cref="Rigidbody"/> and a collider, tagged and layered "Hueso"), the hips first.
+/// </para>
 /// </summary>
 public class Psicopata : Component
 {
@@ -148,7 +159,7 @@ public class Psicopata : Component
         if (!atacando && !desmayado && !en_reposo && !EstadoAlerta.IsActiveAndEnabled
             && Time.Elapsed - ultimoPaso > tiempo_entre_pasos())
         {
-            pasos.PlayFootstepSounds(fuentePasos);
+            if (pasos != null && fuentePasos != null) pasos.PlayFootstepSounds(fuentePasos);
             ultimoPaso = Time.Elapsed;
         }
 

@@ -379,4 +379,34 @@ public class PsicopataTests
         casa.Host.Step();
         Assert.Equal(new Vector3(-6f, 0f, 0f), casa.Psicopata.obtener_punto_mas_lejano());
     }
+
+    [Fact]
+    public void Desaparecer_FadesBodyKnifeAndHookOutOverThreeSeconds_ThenPutsTheNormalMaterialBack()
+    {
+        var difuso = new Material("difuso");
+        var transparente = new Material("transparente");
+        MeshRenderer cuerpo = null, cuchillo = null, gancho = null;
+        using var casa = new CasaDePrueba(o =>
+        {
+            o.Psicopata = p =>
+            {
+                p.psicopata_difuso = difuso;
+                p.psicopata_transparente = transparente;
+                p.mesh_psicopata = cuerpo = new SceneObject("Cuerpo", p.Transform).AddComponent<MeshRenderer>();
+                p.mesh_cuchillo = cuchillo = new SceneObject("Cuchillo", p.Transform).AddComponent<MeshRenderer>();
+                p.mesh_gancho = gancho = new SceneObject("Gancho", p.Transform).AddComponent<MeshRenderer>();
+            };
+        });
+        casa.Host.Step();
+        casa.Psicopata.SendMessage("Desaparecer");
+        Assert.All(new Renderer[] { cuerpo, cuchillo, gancho }, r => Assert.Same(transparente, r.Material));
+
+        casa.Avanzar(1.5f);
+        Assert.InRange(transparente.Color.A, 0.45f, 0.55f);
+        Assert.All(new Renderer[] { cuerpo, cuchillo, gancho }, r => Assert.Same(transparente, r.Material));
+
+        casa.Avanzar(1.6f);
+        Assert.All(new Renderer[] { cuerpo, cuchillo, gancho }, r => Assert.Same(difuso, r.Material));
+        Assert.True(transparente.Color.A < 0.05f);
+    }
 }
