@@ -409,4 +409,23 @@ public class PsicopataTests
         Assert.All(new Renderer[] { cuerpo, cuchillo, gancho }, r => Assert.Same(difuso, r.Material));
         Assert.True(transparente.Color.A < 0.05f);
     }
+
+    [Fact]
+    public void APlayerInHisPatrolPath_IsSeenChasedAndCaught_AndAnHourPasses()
+    {
+        using var casa = new CasaDePrueba(o =>
+        {
+            o.Puntos = new[] { new Vector3(-14f, 0f, -14f), new Vector3(0f, 0f, 20f) };
+            o.Jugador = new Vector3(3f, 1f, 16f);
+        });
+        casa.Avanzar(40.1f);
+        Assert.Same(casa.Psicopata.EstadoPatrulla, casa.Psicopata.estado_actual);
+
+        Assert.True(casa.Host.RunUntil(() => casa.Psicopata.persiguiendo, 6f), "he sees the player ahead");
+        Assert.True(casa.Host.RunUntil(() => casa.Psicopata.atacando, 6f), "he runs him down");
+        Assert.True(casa.Jugador.muerto);
+        Assert.True(Vector3.Distance(casa.Psicopata.Transform.Position, casa.Jugador.Transform.Position) < 2f);
+        casa.Avanzar(0.6f);
+        Assert.Equal(1, EstadoEscena.estadoEscena.ObtenerHora());
+    }
 }
