@@ -22,8 +22,10 @@ public sealed class DesktopOptions
         "\n" +
         "  --scene NAME       start in the scene NAME of the build list (default: the first scene)\n" +
         "  --frames N         quit after N frames\n" +
-        "  --screenshot PATH  save the last frame as a PNG image at PATH (needs a window)\n" +
-        "  --headless         run without a window or sound (the engine's headless host)\n" +
+        "  --screenshot PATH  save the last frame as a PNG image at PATH (needs a window; with --frames N,\n" +
+        "                     frame N, else the frame drawn when the game quits or the window closes)\n" +
+        "  --headless         run without a window or sound (the engine's headless host); it runs until\n" +
+        "                     the game quits, so give --frames N for a run of a set length\n" +
         "  --touch            play with the on-screen touch controls; the mouse acts as one finger\n" +
         "  --seed N           seed of the game's random numbers\n" +
         "  --size WxH         window size in pixels (default 1280x720)\n" +

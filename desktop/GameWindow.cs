@@ -88,8 +88,22 @@ public sealed class GameWindow : IDisposable
         {
             bool last = Options.Frames is int n && FramesDrawn + 1 >= n;
             RunFrame(last ? Options.ScreenshotPath : null);
-            if (last) break;
+            if (last) return;
         }
+        // The game quit or the window closed before a frame count: the picture as it was left.
+        if (Options.ScreenshotPath != null && Options.Frames == null) Redraw(Options.ScreenshotPath);
+    }
+
+    /// <summary>Draws the scene as it is, without running the engine, and saves it at <paramref name="screenshotPath"/> when given.</summary>
+    public void Redraw(string screenshotPath = null)
+    {
+        Core.MakeCurrent();
+        int w = Width, h = Height;
+        Raylib.BeginDrawing();
+        renderer.DrawFrame(Core, w, h);
+        ui.Draw(Core, w, h);
+        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
     }
 
     /// <summary>Runs one engine frame and draws it; saves it as PNG at <paramref name="screenshotPath"/> when given.</summary>

@@ -58,7 +58,7 @@ public static class Program
         {
             window.LoadStartScene();
             window.Run();
-            if (options.ScreenshotPath != null) Console.WriteLine($"screenshot saved: {options.ScreenshotPath}");
+            if (options.ScreenshotPath != null && File.Exists(options.ScreenshotPath)) Console.WriteLine($"screenshot saved: {options.ScreenshotPath}");
         }
         return 0;
     }

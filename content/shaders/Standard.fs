@@ -10,7 +10,7 @@ uniform sampler2D texture0;
 uniform vec4 u_color;        // main colour, alpha = opacity
 uniform vec4 u_emission;     // light given off (rgb)
 uniform int u_mode;          // 0 solid, 1 see-through, 2 cut out
-uniform vec3 u_ambient;
+uniform vec3 u_ambient;      // ambient light, already linear
 uniform vec3 u_viewPos;
 uniform int u_fogMode;       // 0 none, 1 linear, 2 exponential, 3 exponential squared
 uniform vec3 u_fogParams;    // density, start, end
@@ -19,7 +19,7 @@ uniform vec3 u_fogColor;
 #define MAX_LIGHTS 8
 uniform int u_lightCount;
 uniform vec4 u_lightPos[MAX_LIGHTS];    // xyz position, w kind (0 point, 1 spot, 2 directional)
-uniform vec4 u_lightDir[MAX_LIGHTS];    // xyz direction the light shines along
+uniform vec4 u_lightDir[MAX_LIGHTS];    // xyz unit direction the light shines along
 uniform vec4 u_lightColor[MAX_LIGHTS];  // rgb colour times intensity (linear)
 uniform vec4 u_lightParams[MAX_LIGHTS]; // x range, y cosine of the cone's edge, z cosine where the cone is full
 
@@ -42,7 +42,7 @@ void main()
     float eyeDist = length(toEye);
     vec3 v = toEye / max(eyeDist, 1e-4);
 
-    vec3 light = toLinear(u_ambient);
+    vec3 light = u_ambient;
     vec3 spec = vec3(0.0);
     for (int i = 0; i < u_lightCount; i++)
     {
@@ -51,7 +51,7 @@ void main()
         float att = 1.0;
         if (kind == 2)
         {
-            l = -normalize(u_lightDir[i].xyz);
+            l = -u_lightDir[i].xyz;
         }
         else
         {
@@ -66,7 +66,7 @@ void main()
             att = window * window / (1.0 + 25.0 * x * x) * 2.0;
             if (kind == 1)
             {
-                float c = dot(-l, normalize(u_lightDir[i].xyz));
+                float c = dot(-l, u_lightDir[i].xyz);
                 att *= smoothstep(u_lightParams[i].y, u_lightParams[i].z, c);
             }
         }

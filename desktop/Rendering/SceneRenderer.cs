@@ -223,7 +223,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         {
             var l = chosen[i];
             var pos = SpaceConversion.ToGpu(l.Transform.Position);
-            var dir = SpaceConversion.ToGpu(l.Transform.Forward);
+            var dir = Vector3.Normalize(SpaceConversion.ToGpu(l.Transform.Forward));
             float kind = l.Type switch { LightType.Point => 0, LightType.Spot => 1, _ => 2 };
             lightPos[i] = new Vector4(pos, kind);
             lightDir[i] = new Vector4(dir, 0);
@@ -249,7 +249,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         p.FrameStamp = frameStamp;
         var sh = p.Shader;
         var amb = RenderSettings.AmbientColor * RenderSettings.AmbientIntensity;
-        if (p.Ambient >= 0) RL.Raylib.SetShaderValue(sh, p.Ambient, new Vector3(amb.R, amb.G, amb.B), RL.ShaderUniformDataType.Vec3);
+        if (p.Ambient >= 0) RL.Raylib.SetShaderValue(sh, p.Ambient, new Vector3(Lin(amb.R), Lin(amb.G), Lin(amb.B)), RL.ShaderUniformDataType.Vec3);
         if (p.ViewPos >= 0) RL.Raylib.SetShaderValue(sh, p.ViewPos, eye, RL.ShaderUniformDataType.Vec3);
         int fogMode = !RenderSettings.FogEnabled ? 0 : RenderSettings.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
         if (p.FogMode >= 0) RL.Raylib.SetShaderValue(sh, p.FogMode, fogMode, RL.ShaderUniformDataType.Int);
@@ -279,11 +279,12 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         if (p.Tiling >= 0) RL.Raylib.SetShaderValue(sh, p.Tiling, m.TextureScale, RL.ShaderUniformDataType.Vec2);
         int mode = m.RenderMode switch { RenderMode.Transparent => 1, RenderMode.Cutout => 2, _ => 0 };
         if (p.Mode >= 0) RL.Raylib.SetShaderValue(sh, p.Mode, mode, RL.ShaderUniformDataType.Int);
-        SetNamedProperties(p, m, skipMainTexture: true);
+        // Surfaces sample their main texture only: DrawMesh binds material maps, not extra samplers.
+        SetNamedProperties(p, m, skipMainTexture: true, textures: false);
     }
 
     /// <summary>Hands every float, colour and texture property of a material to the uniform of the same name.</summary>
-    private void SetNamedProperties(GpuProgram p, Material m, bool skipMainTexture)
+    private void SetNamedProperties(GpuProgram p, Material m, bool skipMainTexture, bool textures = true)
     {
         var sh = p.Shader;
         foreach (var kv in m.FloatTable)
@@ -297,6 +298,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
             int loc = p.Loc(kv.Key);
             if (loc >= 0) RL.Raylib.SetShaderValue(sh, loc, kv.Value.ToVector4(), RL.ShaderUniformDataType.Vec4);
         }
+        if (!textures) return;
         foreach (var kv in m.TextureTable)
         {
             if (skipMainTexture && kv.Key == Material.MainTextureProperty) continue;
