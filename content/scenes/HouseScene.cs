@@ -28,6 +28,7 @@ public static class HouseScene
         var house = new SceneObject("House");
         var shell = new HouseShell(kit);
         shell.Build(house.Transform);
+        new HouseFurnishing(kit, shell).Build();
         Lights(shell);
         // SIXTHHOUR_VIEW="x,y,z,pitch,yaw" stands a free camera there and draws every floor (for building the level).
         if (ParseView(Environment.GetEnvironmentVariable("SIXTHHOUR_VIEW")) is { } v) DebugView = v;
