@@ -64,8 +64,28 @@ public sealed class CharacterController : Collider
         var s = Vector3.Abs(scale);
         float r = MathF.Max(1e-3f, radius * MathF.Max(s.X, s.Z));
         float length = MathF.Max(0f, height * s.Y - 2f * r);
+        builtAsTrigger = IsTrigger;
         into.Add(new CapsuleShape(r, length));
     }
+
+    /// <summary>Changes the capsule of its body without making a new one; false when it has to be rebuilt.</summary>
+    internal bool ResizeInPlace()
+    {
+        if (ownBody == null || shapes.Count != 1 || shapes[0] is not CapsuleShape capsule || IsTrigger != builtAsTrigger) return false;
+        var s = Vector3.Abs(Transform.LossyScale);
+        float r = MathF.Max(1e-3f, radius * MathF.Max(s.X, s.Z));
+        float length = MathF.Max(0f, height * s.Y - 2f * r);
+        capsule.Radius = r;
+        capsule.Length = length;
+        builtScale = Transform.LossyScale;
+        PlaceOwnBody(ownBody);
+        capsule.UpdateWorldBoundingBox(0f);
+        module.world.DynamicTree.Update(capsule);
+        syncedVersion = Transform.Version;
+        return true;
+    }
+
+    internal bool builtAsTrigger;
 
     internal override void PlaceOwnBody(Jitter2.Dynamics.RigidBody body)
     {

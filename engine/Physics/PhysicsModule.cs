@@ -288,6 +288,7 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
     internal void Rebuild(Collider c)
     {
         if (c.module != this) return;
+        if (c is CharacterController cc && cc.ResizeInPlace()) return; // crouching changes the capsule every frame
         RemoveCollider(c, false);
         AddCollider(c);
     }

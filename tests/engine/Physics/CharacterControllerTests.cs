@@ -156,6 +156,16 @@ public class CharacterControllerTests
         Assert.True(cc.Transform.Position.Y - 0.4f + 0.5f < 1.41f);
         Walk(host, cc, 1.5f);
         Assert.True(cc.CanResize(1.8f));
+        // Standing up again: rays at head height meet the capsule once more.
+        Vector3 at = cc.Transform.Position;
+        Assert.False(SixthHour.Engine.Physics.Raycast(new Vector3(at.X - 3, 1.6f, at.Z), Vector3.UnitX, 6f));
+        cc.Height = 1.8f;
+        cc.Center = Vector3.Zero;
+        cc.Move(Vector3.Zero);
+        at = cc.Transform.Position;
+        Assert.True(SixthHour.Engine.Physics.Raycast(new Vector3(at.X - 3, at.Y + 0.7f, at.Z), Vector3.UnitX, out var head, 6f));
+        Assert.Same(cc, head.Collider);
+        Assert.InRange(FootY(cc), 0f, 0.1f);
     }
 
     [Fact]
