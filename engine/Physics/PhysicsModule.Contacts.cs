@@ -206,7 +206,7 @@ public sealed partial class PhysicsModule
             var bodyA = shapeA.RigidBody;
             JQuaternion oa = bodyA.Orientation; JVector pa = bodyA.Position;
             RigidBodyShape a = shapeA, b = other;
-            if (NarrowPhase.Overlap(ref a, ref b, ref oa, ref ob, ref pa, ref pb)) return true;
+            if (NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb)) return true;
         }
         return false;
     }

@@ -149,7 +149,7 @@ public sealed partial class PhysicsModule
             var body = shape.RigidBody;
             JQuaternion ob = body.Orientation; JVector pb = body.Position;
             JQuaternion oa = orientation; JVector pa = position;
-            if (!NarrowPhase.Overlap(ref query, ref shape, ref oa, ref ob, ref pa, ref pb)) continue;
+            if (!NarrowPhase.Overlap(in query, in shape, in oa, in ob, in pa, in pb)) continue;
             if (results == null) { count = 1; continue; }
             if (count < results.Length) results[count++] = c;
             else break;
@@ -224,7 +224,7 @@ public sealed partial class PhysicsModule
             var body = s.RigidBody;
             JQuaternion ob = body.Orientation; JVector pb = body.Position;
             RigidBodyShape shape = s;
-            if (!NarrowPhase.Distance(ref pt, ref shape, ref identity, ref ob, ref p, ref pb, out _, out JVector pointB, out _, out float distance))
+            if (!NarrowPhase.Distance(in pt, in shape, in identity, in ob, in p, in pb, out _, out JVector pointB, out _, out float distance))
                 return point; // inside
             if (distance < bestDist) { bestDist = distance; best = pointB.ToN(); }
         }
@@ -284,7 +284,7 @@ public sealed partial class PhysicsModule
                 var body = shape.RigidBody;
                 JQuaternion oa = JQuaternion.Identity, ob = body.Orientation;
                 JVector pa = center.ToJ(), pb = body.Position;
-                if (!NarrowPhase.MprEpa(ref capsule, ref shape, ref oa, ref ob, ref pa, ref pb,
+                if (!NarrowPhase.MprEpa(in capsule, in shape, in oa, in ob, in pa, in pb,
                         out _, out _, out JVector normal, out float penetration, 1e-3f)) continue;
                 if (penetration <= 1e-5f) continue;
                 // Moving B along the normal separates: move the capsule the other way.
