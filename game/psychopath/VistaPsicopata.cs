@@ -102,7 +102,11 @@ public class VistaPsicopata : Component
 
     private void perseguir()
     {
-        psicopata.actualizar_destino(jugador.posicion_para_la_persecucion(), Psicopata.PersiguiendoA.Jugador);
+        // With no walkable floor under the player (he is falling) there is no floor point: he keeps running to the
+        // last one instead of to the origin of the house.
+        Vector3 punto = jugador.posicion_para_la_persecucion();
+        if (punto == Vector3.Zero) punto = psicopata.destino_actual;
+        psicopata.actualizar_destino(punto, Psicopata.PersiguiendoA.Jugador);
         psicopata.activar_estado(psicopata.EstadoPersecucion);
         if (agitacion != null) agitacion.activada = true;
     }

@@ -135,4 +135,24 @@ public class VistaPsicopataTests
         Assert.Null(casa.Psicopata.estado_actual);
         Assert.False(casa.Vista.en_zona);
     }
+
+    [Fact]
+    public void APlayerInTheAirWithNoFloorUnderHim_IsChasedToHisLastFloorPoint_NotToTheOriginOfTheHouse()
+    {
+        using var casa = new CasaDePrueba(o =>
+        {
+            o.Jugador = new Vector3(0f, 1f, 7f);
+            o.Psicopata = p => p.velocidadPersecucionD = 0.2f;
+        });
+        casa.Host.Step(3);
+        CasaDePrueba.Cerca(new Vector3(0f, 0f, 7f), casa.Psicopata.destino_actual);
+
+        casa.Jugador.controlador_movimiento.Enabled = false;
+        casa.MoverJugador(new Vector3(0f, 3.5f, 7f));
+        casa.Host.Step(3);
+        Assert.True(casa.Vista.lo_ve());
+        Assert.Equal(Vector3.Zero, casa.Jugador.posicion_para_la_persecucion());
+        CasaDePrueba.Cerca(new Vector3(0f, 0f, 7f), casa.Psicopata.destino_actual);
+        Assert.True(casa.Psicopata.persiguiendo);
+    }
 }
