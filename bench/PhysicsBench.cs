@@ -79,6 +79,7 @@ public static class PhysicsBench
         {
             drop.LoadScene(_ => Build(2f));
             var dm = drop.Core.GetModule<PhysicsModule>();
+            dm.FixedStep(dt); // the first step after a build rebalances the tree of shapes once
             int dropSteps = 75;
             before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
