@@ -8,7 +8,7 @@ namespace SixthHour.Game;
 /// press, sliding down slopes steeper than the capsule's limit, and gravity. Input is read every frame from the touch
 /// widgets or the keyboard; the capsule moves at every physics step. A disabled controller does nothing at all.
 /// </summary>
-public sealed class FP_Controller : Component
+public class FP_Controller : Component
 {
     public bool canControl = true;
     public bool esconderCursor = true;
@@ -64,7 +64,8 @@ public sealed class FP_Controller : Component
     public float fallStartLevel;
     public string surfaceTag = "Untagged";
 
-    private const float CrouchCentreDivisor = 5.0f;
+    /// <summary>The crouched capsule's centre is lowered by the standing height over this.</summary>
+    protected virtual float CrouchCentreDivisor => 5.0f;
     private static readonly int estaticoMask = Layers.Mask("Estatico");
 
     protected override void Awake()
