@@ -3,12 +3,14 @@ using SixthHour.Engine;
 namespace SixthHour.Game;
 
 /// <summary>
-/// A surveillance camera watching a danger zone (its intact model, broken model and zone are children 0, 1 and 2).
-/// So far only breaking it is here: a shotgun hit breaks it, and every hit replays the breaking sound.
+/// A security camera watching a danger zone (its intact model, broken model and zone are children 0, 1 and 2). The
+/// hammer or a shotgun hit breaks it: the broken model shows, the zone stops watching, sparks fly for a moment.
+/// Every later hit replays the sparks and the sound.
 /// </summary>
 public class CamaraDeVigilancia : Elemento
 {
     private const float volumenRomper = 0.6f;
+    private const float duracionParticulas = 0.8f;
 
     /// <summary>Child 2: the zone the camera watches.</summary>
     public SceneObject zona_peligrosa;
@@ -18,6 +20,8 @@ public class CamaraDeVigilancia : Elemento
     public SceneObject camara_rota;
     /// <summary>The camera is broken and no longer watches its zone.</summary>
     public bool rota;
+    /// <summary>Authored: the sparks.</summary>
+    public ParticleSystem particulas;
 
     protected override void Awake()
     {
@@ -34,14 +38,37 @@ public class CamaraDeVigilancia : Elemento
         camara_rota?.SetActive(false);
     }
 
-    /// <summary>Breaks the camera: the broken model shows, the zone stops watching. A later hit breaks it again (sound and all).</summary>
+    protected override void Update()
+    {
+        var hands = Cartera.cartera;
+        bool usable = hands != null && hands.contiene<Martillo>() && !rota;
+        asignar_accion(usable ? Accion.Romper : Accion.SinAccion, true);
+    }
+
+    public override void accion_general() => romper();
+
+    /// <summary>Breaks the camera (the shotgun calls this directly); a later hit breaks it again, sparks and sound.</summary>
     public void romper()
     {
         camara_sana?.SetActive(false);
         camara_rota?.SetActive(true);
         zona_peligrosa?.SetActive(false);
         rota = true;
+        if (particulas != null)
+        {
+            particulas.SceneObject.SetActive(true);
+            particulas.Play();
+            // Each hit's sparks last their full time: an earlier hit's stop would cut this one short.
+            CancelInvoke("desactivar_particulas");
+            Invoke("desactivar_particulas", duracionParticulas);
+        }
         var bank = Sonidos.sonidos;
-        if (bank != null) AudioSource.PlayClipAtPoint(bank.destruir_camara, Transform.Position, volumenRomper);
+        if (bank != null && bank.destruir_camara != null) AudioSource.PlayClipAtPoint(bank.destruir_camara, Transform.Position, volumenRomper);
+    }
+
+    /// <summary>Stops the sparks (the delayed call "desactivar_particulas").</summary>
+    public void desactivar_particulas()
+    {
+        particulas?.Stop();
     }
 }

@@ -3,17 +3,16 @@ using SixthHour.Engine;
 namespace SixthHour.Game;
 
 /// <summary>
-/// An object standing so loosely that the player brushing past knocks it over. It falls, and its first landing
-/// makes a noise the psychopath hears. The fuse box next to one of them can only be reached once it has fallen.
+/// Something balanced on furniture that falls when the player brushes past; its first contact after falling is a
+/// noise the psychopath hears, with its landing sound.
 /// </summary>
 public class Inestable : Component
 {
     public Psicopata psicopata;
-    /// <summary>The own rigid body.</summary>
     public Rigidbody rb;
-    /// <summary>Falling: the next contact is its landing.</summary>
+    /// <summary>Falling, until the first contact.</summary>
     public bool en_el_aire;
-    /// <summary>Has fallen at least once.</summary>
+    /// <summary>Has fallen (the fuse box reads it).</summary>
     public bool caido;
 
     private static int capaFantasma = -1;
@@ -26,14 +25,16 @@ public class Inestable : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag("Jugador")) caer();
+        if (other.CompareTag("Jugador")) caer();
     }
 
-    /// <summary>The object tips over and falls, passing through the player.</summary>
     public void caer()
     {
-        rb.IsKinematic = false;
-        rb.UseGravity = true;
+        if (rb != null)
+        {
+            rb.IsKinematic = false;
+            rb.UseGravity = true;
+        }
         en_el_aire = true;
         if (capaFantasma < 0) capaFantasma = Layers.IndexOf("Fantasma");
         SceneObject.Layer = capaFantasma;
@@ -46,6 +47,7 @@ public class Inestable : Component
         psicopata?.nuevo_ruido(Transform, false);
         en_el_aire = false;
         var bank = Sonidos.sonidos;
-        if (bank != null) AudioSource.PlayClipAtPoint(Sonidos.Aleatorio(bank.caida_objeto), Transform.Position, 0.75f);
+        var clip = bank != null ? Sonidos.Aleatorio(bank.caida_objeto) : null;
+        if (clip != null) AudioSource.PlayClipAtPoint(clip, Transform.Position, 0.75f);
     }
 }
