@@ -31,7 +31,7 @@ internal static class NavigationFixtures
     /// <summary>
     /// Two floors. Ground (y 0): a U around a wall on x 4..6 from z 0 to z 8, made of a left strip (x 0..4), a right
     /// strip (x 6..10) and a back strip (z 8..10.5) overlapping both. Stairs (x 6..8) rise from z 10.5 to z 16 up to
-    /// y 3, onto the upper floor (x 0..10, z 16..20), which lies right above nothing of the ground floor.
+    /// y 3, onto the upper floor (x 0..10, z 16..20), which has no ground floor under it.
     /// </summary>
     public static void TwoFloorHouse(Scene _)
     {
