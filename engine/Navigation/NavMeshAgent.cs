@@ -300,28 +300,55 @@ public sealed class NavMeshAgent : Component
         Write();
     }
 
-    /// <summary>Follows the path's polygons: the agent steps onto the next one once it has come to their portal and gone over.</summary>
+    /// <summary>Signed distance of p beyond the portal from path polygon i to i + 1 (seen from above).</summary>
+    private float Beyond(int i, Vector3 p)
+    {
+        Vector3 l = path.crossLeft[i], r = path.crossRight[i];
+        float dx = l.X - r.X, dz = l.Z - r.Z;
+        float w = MathF.Sqrt(dx * dx + dz * dz);
+        if (w < 1e-6f) return 1f;
+        Vector3 mid = (l + r) * 0.5f;
+        // The way across is the portal turned a quarter clockwise.
+        return ((p.X - mid.X) * dz - (p.Z - mid.Z) * dx) / w;
+    }
+
+    /// <summary>
+    /// Follows the path's polygons: the agent steps onto the next one once it has come to their portal and gone
+    /// over it (so that where stairs rise over the floor they start from, it walks under them first and climbs them
+    /// from their foot). A path that cuts across the corner where several polygons meet skips the ones it only
+    /// touches.
+    /// </summary>
     private void FollowCorridor(NavMesh mesh, Vector3 p)
     {
         while (corridorIndex < path.corridorCount - 1)
         {
-            Vector3 l = path.crossLeft[corridorIndex], r = path.crossRight[corridorIndex];
-            float dx = l.X - r.X, dz = l.Z - r.Z;
-            float w = MathF.Sqrt(dx * dx + dz * dz);
-            if (w < 1e-6f) { corridorIndex++; continue; }
-            // Signed distance beyond the portal (the way across is the portal turned a quarter clockwise).
-            Vector3 mid = (l + r) * 0.5f;
-            float beyond = ((p.X - mid.X) * dz - (p.Z - mid.Z) * dx) / w;
-            if (beyond <= 1e-3f) reachedPortal = true;
+            float beyond = Beyond(corridorIndex, p);
+            if (beyond <= 1e-3f) { reachedPortal = true; return; }
             int next = path.corridor[corridorIndex + 1];
-            if (reachedPortal && beyond > 0f && mesh.ContainsXZ(next, p.X, p.Z, 1e-3f))
+            if (reachedPortal && mesh.ContainsXZ(next, p.X, p.Z, 1e-3f))
             {
                 corridorIndex++;
                 reachedPortal = false;
                 polygon = next;
                 continue;
             }
-            break;
+            // Past the portal but not in the next polygon: a polygon further on that holds the point, past every
+            // portal before it and at the agent's height.
+            int found = -1;
+            for (int j = corridorIndex + 2; j < path.corridorCount && j <= corridorIndex + 4; j++)
+            {
+                if (Beyond(j - 1, p) <= 0f) break;
+                int poly = path.corridor[j];
+                if (mesh.ContainsXZ(poly, p.X, p.Z, 1e-3f) && MathF.Abs(mesh.HeightOnPlane(poly, p.X, p.Z) - p.Y) < 0.5f)
+                {
+                    found = j;
+                    break;
+                }
+            }
+            if (found < 0) return;
+            corridorIndex = found;
+            reachedPortal = false;
+            polygon = path.corridor[found];
         }
     }
 

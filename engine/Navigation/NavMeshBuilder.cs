@@ -211,7 +211,7 @@ public sealed class NavMeshBuilder
             for (int b = a + 1; b < n; b++)
             {
                 if (!mesh.BoundsOverlap(a, b, EdgeTolerance * 2f, MaxStepHeight + 0.01f)) continue;
-                float best = MinPortalWidth;
+                float best = 0f; // the best portal's score: its width, less for a step in height
                 Vector3 pa = default, pb = default;
                 bool found = false;
                 FindPortal(mesh, a, b, ref best, ref pa, ref pb, ref found);
@@ -260,9 +260,14 @@ public sealed class NavMeshBuilder
             if (empty || t1 - t0 <= 1e-6f) continue;
             Vector3 p0 = Vector3.Lerp(s, e, t0), p1 = Vector3.Lerp(s, e, t1);
             float w = MathF.Sqrt((p1.X - p0.X) * (p1.X - p0.X) + (p1.Z - p0.Z) * (p1.Z - p0.Z));
-            if (w > best)
+            if (w < MinPortalWidth) continue;
+            // Where stairs end over a floor that reaches past them, several stretches qualify: the one where the
+            // surfaces meet flush is the way across, not one where the walker would drop or climb a step.
+            float step = 0.5f * (MathF.Abs(ds + (de - ds) * t0) + MathF.Abs(ds + (de - ds) * t1));
+            float score = w * (1f - 0.9f * MathF.Min(1f, step / MathF.Max(MaxStepHeight, 1e-3f)));
+            if (score > best)
             {
-                best = w;
+                best = score;
                 pa = p0;
                 pb = p1;
                 found = true;

@@ -205,4 +205,34 @@ public class NavMeshAgentTests
         host.AdvanceSeconds(1f);
         Assert.True(agent.Transform.Position.X > 2f);
     }
+
+    [Fact]
+    public void Agent_CuttingThroughACornerWherePolygonsMeet_StillClimbsRampsFromTheirFoot()
+    {
+        using var host = new HeadlessHost();
+        NavMeshAgent agent = null;
+        host.LoadScene(s =>
+        {
+            Floor("Puerta", -3.4f, -3.45f, -2.6f, -2.55f);
+            Floor("Pasillo", -2.9f, -2.55f, -2.6f, -0.1f);   // touched only at its corner by the way below
+            Floor("Taller", -2.6f, -2.55f, 2.9f, -0.4f);
+            Stairs("Rampa", 0.5f, -1f, 2.1f, 4f, 0, 3);      // its foot lies inside the workshop's floor
+            Floor("Arriba", 0.5f, 4f, 2.1f, 6f, 3);
+            agent = Walker(new Vector3(-3.3f, 0, -3.3f));
+        });
+        agent.Radius = 0f;
+        host.Step();
+        Assert.True(agent.SetDestination(new Vector3(1.3f, 3, 5)));
+        Assert.Contains(agent.Path.Corners.ToArray(), c => Vector3.Distance(c, new Vector3(-2.6f, 0, -2.55f)) < 1e-3f);
+        float lastY = agent.Transform.Position.Y, largest = 0;
+        Assert.True(host.RunUntil(() =>
+        {
+            float y = agent.Transform.Position.Y;
+            largest = MathF.Max(largest, MathF.Abs(y - lastY));
+            lastY = y;
+            return agent.RemainingDistance < 0.001f;
+        }, 20f));
+        Assert.True(largest < 0.05f, $"a height step of {largest} m in a frame");
+        Assert.Equal(3f, agent.Transform.Position.Y, 3);
+    }
 }
