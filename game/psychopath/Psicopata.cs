@@ -209,6 +209,9 @@ public class Psicopata : Component
     }
 
     /// <summary>Wakes a resting psychopath into patrol (the delayed call "despertar").</summary>
+    /// <summary>In practice mode he sleeps through the night and hears nothing.</summary>
+    public bool EnPractica => EstadoJuego.estadoJuego != null && Instancia.Viva(EstadoJuego.estadoJuego) && EstadoJuego.estadoJuego.modoPractica;
+
     public void despertar()
     {
         if (en_reposo) activar_estado(EstadoPatrulla);
@@ -217,6 +220,7 @@ public class Psicopata : Component
     /// <summary>Switches the behaviour state; switching to the current one restarts it.</summary>
     public void activar_estado(Component estado)
     {
+        if (EnPractica) return;
         if (estado_actual != null) estado_actual.Enabled = false;
         estado_actual = estado;
         estado.Enabled = true;
@@ -288,6 +292,7 @@ public class Psicopata : Component
     /// </summary>
     public void nuevo_ruido(Transform tf, bool forzar)
     {
+        if (EnPractica) return;
         Vector3 posicion = tf.Position;
         float d = Vector3.Distance(destino_actual, posicion);
         if ((d > nav_mesh_agent.StoppingDistance || forzar) && !inmovil && !atacando)
@@ -332,6 +337,7 @@ public class Psicopata : Component
     /// <summary>Attacks the player, unless fainted, without line of sight, or once the exit door is open.</summary>
     public void atacar()
     {
+        if (EnPractica) return;
         if (desmayado) return;
         if (!vista_psicopata.lo_ve()) return;
         if (puertaFinal != null && puertaFinal.abierta) return;

@@ -47,4 +47,22 @@ public class HouseSceneTests
         Assert.False(psycho.en_reposo);
         Assert.True(Vector3.Distance(bed, psycho.Transform.Position) > 2f, $"still at {psycho.Transform.Position}");
     }
+
+    [Fact]
+    public void InPracticeMode_HeSleepsThroughTheNight_AndHearsNothing()
+    {
+        using var host = new HeadlessHost(ContentBuildList.Create());
+        host.Core.Settings.SetInt("EntryPanel", 2);
+        host.Load(OptionsScene.SceneName);
+        host.Step();
+        EstadoJuego.estadoJuego.EstablecerOpciones(1, false, false, null, true);
+        host.Load(HouseScene.SceneName);
+        host.Step(30);
+        var psycho = SceneObject.FindFirst<Psicopata>();
+        var player = SceneObject.FindFirst<Jugador>().Transform;
+        psycho.nuevo_ruido(player, true);
+        host.AdvanceSeconds(60f);
+        Assert.True(psycho.en_reposo);
+        Assert.Null(psycho.estado_actual);
+    }
 }
