@@ -25,6 +25,9 @@ public static class PsychopathBench
         int chases = 0, total = 0;
         for (int b = 0; b < batches; b++)
         {
+            // Back to his place before each batch, so that he never reaches the player.
+            with.Core.MakeCurrent();
+            psicopata.resetear_posicion(new Vector3(0f, 0f, 0f));
             best = Math.Min(best, Batch(with, frames, psicopata, ref bytes, ref chases));
             bestWithout = Math.Min(bestWithout, Batch(without, frames, null, ref bytes, ref chases));
             total += frames;
@@ -33,7 +36,7 @@ public static class PsychopathBench
         Console.WriteLine($"psychopath.house_without_him_frame: {bestWithout:F2} us");
         Console.WriteLine($"psychopath.share_per_physics_step: {best - bestWithout:F2} us");
         Console.WriteLine($"psychopath.alloc_per_physics_step: {(double)bytes / total:F1} bytes");
-        if (chases < total / 2) Console.WriteLine("psychopath.sight_held_the_player: 0 flag");
+        if (chases != total || psicopata.atacando) Console.WriteLine($"psychopath.frames_with_the_player_held: {chases} of {total}");
     }
 
     private static double Batch(HeadlessHost host, int frames, Psicopata psicopata, ref long bytes, ref int chases)
