@@ -325,4 +325,26 @@ public class GameWindowTests : IDisposable
         // The view keeps its vertical angle: the box is as tall as before relative to the window's height.
         Assert.InRange(Math.Sqrt(red.Value.Count), 50, 90);
     }
+
+    private sealed class MaterialEffect : Component, IImageEffect
+    {
+        public Material Material;
+        public void OnRenderImage(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination, Material);
+    }
+
+    [WindowTheory]
+    [InlineData("Tests/NoProgram", null, "has no program")]
+    [InlineData("Tests/Broken", "#version 330\nvoid main() { this is not glsl }", "did not compile")]
+    public void EffectWithoutAWorkingProgram_CopiesTheFrame_AndSaysSo(string name, string source, string logged)
+    {
+        var shader = Shader.Register(name, ShaderKind.ImageEffect, source);
+        using var w = Open(s =>
+        {
+            LookAlongZ().SceneObject.AddComponent<MaterialEffect>(e => e.Material = new Material(shader));
+            Put("right", PrimitiveMesh.Box, Flat(Color.Red), new Vector3(2, 0, 6));
+        });
+        var shot = Frame(w, "fallback");
+        Assert.True(shot.Centroid((r, g, b) => r > 240 && g < 15 && b < 15) is { X: > 400 }, "the frame is shown unchanged");
+        Assert.Contains(w.Core.Logger.Lines, l => l.Contains(name) && l.Contains(logged));
+    }
 }

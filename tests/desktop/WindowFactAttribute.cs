@@ -22,3 +22,13 @@ internal static class WindowEnvironment
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }
+
+/// <summary>A table of cases that needs a window; skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowEnvironment.Required && !WindowEnvironment.HasDisplay)
+            Skip = "No display: set DISPLAY (xvfb-run) or SIXTHHOUR_REQUIRE_WINDOW=1 to run the window tests.";
+    }
+}
