@@ -76,20 +76,25 @@ public static class UiBench
             int frames = quick ? 120 : 600;
             var background = new Raylib_cs.Color(40, 44, 52, 255);
 
-            // Frames with the HUD against bare frames (clear only); medians, as a software renderer's frames vary.
+            // Each frame: clear, let the GPU finish, then time the UI's drawing until the GPU has finished it too
+            // (glFinish); the same with nothing drawn gives the overhead to take off. Medians, as frames vary.
             var withUi = new double[frames];
             var bare = new double[frames];
             var build = new double[frames];
             double Frame(bool ui, out double buildMs)
             {
-                long start = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(background);
+                Rlgl.DrawRenderBatchActive();
+                GlFinish();
                 long t0 = Stopwatch.GetTimestamp();
                 if (ui) renderer.Draw(host.Core, 1280, 720);
                 buildMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                Rlgl.DrawRenderBatchActive();
+                GlFinish();
+                double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 Raylib.EndDrawing();
-                return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                return total;
             }
             for (int i = 0; i < 30; i++) { Frame(true, out _); Frame(false, out _); }
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -103,9 +108,26 @@ public static class UiBench
             Array.Sort(withUi); Array.Sort(bare); Array.Sort(build);
             double median(double[] a) => a[a.Length / 2];
             Console.WriteLine($"ui hud draw calls per frame (cpu): {median(build) * 1000:0.0} us");
-            Console.WriteLine($"ui hud draw frame cost (with minus without, median): {Math.Max(0, median(withUi) - median(bare)) * 1000:0.0} us");
-            Console.WriteLine($"ui bare frame (clear and swap, median): {median(bare) * 1000:0.0} us");
+            Console.WriteLine($"ui hud draw until the gpu finished (median): {Math.Max(0, median(withUi) - median(bare)) * 1000:0.0} us");
             Console.WriteLine($"ui hud draw allocation per frame: {drawAlloc:0} bytes");
+
+            // For scale: what this machine's GPU (often a software one here) takes for one blended quad over the whole window.
+            var quad = new double[Math.Min(frames, 60)];
+            for (int i = 0; i < quad.Length; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(background);
+                Rlgl.DrawRenderBatchActive();
+                GlFinish();
+                long t0 = Stopwatch.GetTimestamp();
+                Raylib.DrawRectangle(0, 0, 1280, 720, new Raylib_cs.Color(200, 0, 0, 128));
+                Rlgl.DrawRenderBatchActive();
+                GlFinish();
+                quad[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                Raylib.EndDrawing();
+            }
+            Array.Sort(quad);
+            Console.WriteLine($"ui reference full-window blended quad until the gpu finished (median): {median(quad) * 1000:0.0} us");
 
             string shot = Environment.GetEnvironmentVariable("SIXTHHOUR_UI_SHOT");
             if (!string.IsNullOrEmpty(shot))
@@ -123,6 +145,19 @@ public static class UiBench
         {
             Raylib.CloseWindow();
         }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void GlFinishNative();
+
+    private static bool glFinishMissing;
+
+    /// <summary>Waits until the GPU has done everything asked of it (where the GL library can be reached).</summary>
+    private static void GlFinish()
+    {
+        if (glFinishMissing) return;
+        try { GlFinishNative(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { glFinishMissing = true; }
     }
 
     private static RectTransform El(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 pos, Vector2 size)
