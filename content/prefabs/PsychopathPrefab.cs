@@ -34,8 +34,8 @@ public static class PsychopathPrefab
         var states = new AnimatorController("Psicopata").AddInt("Estado");
         states.AddState("Quieto");
         psico.AddComponent<Animator>(a => a.Controller = states);
-        psico.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
-        psico.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = 0.4f; c.Height = 1.9f; });
+        // His body is a trigger capsule the agent carries: it meets the doors in his way and stays off the floor.
+        psico.AddComponent<CharacterController>(c => { c.IsTrigger = true; c.Radius = 0.35f; c.Height = 1.85f; });
         var voice = psico.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.SpatialBlend = 1f; s.MaxDistance = 20f; });
         var steps = new SceneObject("Pasos", psico.Transform).AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.SpatialBlend = 1f; s.MaxDistance = 18f; });
         var drag = new SceneObject("Arrastre", psico.Transform).AddComponent<AudioSource>(s =>
@@ -90,7 +90,6 @@ public static class PsychopathPrefab
         // His sight: a wedge opening ahead (looking) and a long capsule (holding on to what he saw).
         var sight = new SceneObject("Vista", psico.Transform) { LayerName = "Ignore Raycast" };
         sight.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        sight.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
         sight.AddComponent<MeshCollider>(m =>
         {
             m.IsTrigger = true;

@@ -36,7 +36,6 @@ public static class HouseScene
 
         Survivors.Add();
         new SceneObject("Sonidos").AddComponent<Sonidos>(HouseSounds.Fill);
-        new SceneObject("EstadoEscena").AddComponent<EstadoEscena>(e => e.Enabled = false);
         new SceneObject("Agitacion").AddComponent<Agitacion>();
         new SceneObject("PuertaFinal").AddComponent<PuertaFinal>();
         var music = new SceneObject("Musica");
@@ -50,6 +49,7 @@ public static class HouseScene
 
         if (DebugView is { } view)
         {
+            new SceneObject("EstadoEscena").AddComponent<EstadoEscena>(e => e.Enabled = false);
             var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
             cam.Transform.Position = view.Position;
             cam.Transform.EulerAngles = view.Euler;
@@ -75,7 +75,8 @@ public static class HouseScene
         }).ToArray();
         var basement = new SceneObject("Punto sotano", route.Transform);
         basement.Transform.Position = shell["Workshop"].At(0.5f, 0.5f);
-        PsychopathPrefab.Build(shell["Bedroom"].At(0.3f, 0.5f, 1f), 90f, points, basement.Transform);
+        var psychopath = PsychopathPrefab.Build(shell["Bedroom"].At(0.3f, 0.5f, 1f), 90f, points, basement.Transform);
+        new HouseItems(kit, shell, player, psychopath.GetComponent<NavMeshAgent>()).Build();
     }
 
     private static void Pause(PlayerPrefab player)
