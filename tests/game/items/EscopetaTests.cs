@@ -98,6 +98,37 @@ public class EscopetaTests
     }
 
     [Fact]
+    public void ShotFaint_LetsThePlayerHoldABone_UntilHeRecoversAfterHisFaintTime()
+    {
+        Hueso hueso = null;
+        using var s = new Sala(true, x => hueso = Arsenal.Hueso(x.H.Delante(2f), new Vector3(0.3f, 0.3f, 0.3f)), conPsicopata: true);
+        var h = s.H;
+        s.TomarEscopeta();
+        s.Disparar(hueso.Transform.Position);
+        Assert.True(h.Psicopata.desmayado);
+        h.Step();
+        Assert.Equal(Elemento.Accion.Agarrar, hueso.accion);
+
+        // Grabbing the bone lets go of the gun.
+        h.Tecla("e");
+        Assert.Same(hueso, h.Cartera.hueso_en_mano);
+        Assert.Null(h.Cartera.arma_en_mano);
+        Assert.Null(h.Cartera.objeto_en_mano);
+        Assert.True(h.Psicopata.drag_rigidbody.arrastrar);
+
+        float faint = h.Psicopata.tiempoDormir;
+        Assert.True(faint > 1f);
+        h.Segundos(faint - 0.5f);
+        Assert.Same(hueso, h.Cartera.hueso_en_mano);
+        h.Segundos(1f);
+        Assert.False(h.Psicopata.desmayado);
+        Assert.Null(h.Cartera.hueso_en_mano);
+        Assert.False(h.Psicopata.drag_rigidbody.arrastrar);
+        Assert.False(ObjetosEnMano.agarrar.ActiveSelf);
+        Assert.Equal(Elemento.Accion.SinAccion, hueso.accion);
+    }
+
+    [Fact]
     public void Shell_LoadsOnlyAnUnloadedShotgunInHand_AndIsUsedUp()
     {
         Cartucho cartucho = null;
