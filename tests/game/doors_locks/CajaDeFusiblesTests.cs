@@ -1,6 +1,7 @@
 using System.Numerics;
 using SixthHour.Engine;
 using SixthHour.Game;
+using SixthHour.Tests.Game.Items;
 
 namespace SixthHour.Tests.Game.DoorsLocks;
 

@@ -21,6 +21,8 @@ internal sealed class PuertaFinalEscena : IDisposable
     public SixthHour.Tests.Game.Psychopath.CasaDePrueba Casa => H.Casa;
     public PuertaFinal Puerta;
     public Animator AnimadorPuerta;
+    /// <summary>The psychopath's agent (the locks' hints hold it still).</summary>
+    public NavMeshAgent Agente;
     public CamaraFinal CamaraFinal;
     public Animator AnimadorCamara;
     public UI_Canvas Hud;
@@ -58,6 +60,7 @@ internal sealed class PuertaFinalEscena : IDisposable
 
         // The door: CasaDePrueba's own exit door, given its body, its place and its animation.
         Puerta = SceneObject.FindFirst<PuertaFinal>(true);
+        Agente = SceneObject.FindFirst<NavMeshAgent>(true);
         var puerta = Puerta.SceneObject;
         puerta.LayerName = "Elemento";
         puerta.Transform.Position = H.Delante(2.3f);

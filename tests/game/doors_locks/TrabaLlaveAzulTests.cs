@@ -1,5 +1,6 @@
 using SixthHour.Engine;
 using SixthHour.Game;
+using SixthHour.Tests.Game.Items;
 
 namespace SixthHour.Tests.Game.DoorsLocks;
 
@@ -22,7 +23,7 @@ public class TrabaLlaveAzulTests
             ajustes = new SceneObject("SettingsBtn");
             var cuerpo = Habitacion.Caja("Candado", e.H.En(-1.5f, 1.2f, 0f), new System.Numerics.Vector3(0.2f, 0.2f, 0.2f), "Default");
             candado = cuerpo.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
-            var agente = e.Casa.Agente;
+            var agente = e.Agente;
             traba = e.Traba<TrabaLlaveAzul>("TrabaLlaveAzul", e.H.En(-1.5f, 1.6f, 0f), init: t =>
             {
                 t.candado = candado; t.RedKey = pagina0; t.RedKey1 = pagina1;
@@ -52,7 +53,7 @@ public class TrabaLlaveAzulTests
         Assert.Equal(0.35f, Assert.Single(e.H.Sonando(e.Desbloquear)).Volume, 3);
         Assert.True(c.pagina0.ActiveSelf);
         Assert.False(c.joystick.ActiveSelf || c.agacharse.ActiveSelf || c.ajustes.ActiveSelf);
-        Assert.False(e.Casa.Agente.Enabled);
+        Assert.False(e.Agente.Enabled);
         foreach (var rb in new[] { c.traba.rb, c.candado }) Assert.True(!rb.IsKinematic && rb.UseGravity);
 
         e.H.Segundos(0.5f);
@@ -71,7 +72,7 @@ public class TrabaLlaveAzulTests
         c.traba.OK();
         Assert.False(c.pagina0.ActiveSelf || c.pagina1.ActiveSelf);
         Assert.True(c.joystick.ActiveSelf && c.agacharse.ActiveSelf && c.ajustes.ActiveSelf);
-        Assert.True(e.Casa.Agente.Enabled);
+        Assert.True(e.Agente.Enabled);
         Assert.Equal(1, Settings.GetInt("OkPressed4"));
     }
 

@@ -26,7 +26,7 @@ public class TrabaLlaveRojaTests
             ajustes = new SceneObject("SettingsBtn");
             sotano = new SceneObject("BasementCollider");
             sotano.SetActive(false);
-            agente = e.Casa.Agente;
+            agente = e.Agente;
             // The padlock hangs under the object that animates it.
             var colgante = new SceneObject("CandadoRojo");
             var estados = new AnimatorController("Candado");

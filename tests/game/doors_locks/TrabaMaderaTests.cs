@@ -21,7 +21,7 @@ public class TrabaMaderaTests
             joystick = new SceneObject("joystickBtn");
             agacharse = new SceneObject("SitStandBtn");
             ajustes = new SceneObject("SettingsBtn");
-            var agente = e.Casa.Agente;
+            var agente = e.Agente;
             traba = e.Traba<TrabaMadera>("TrabaMadera", e.H.En(-1.5f, 1.6f, 0f), init: t =>
             {
                 t.RedKey = pagina0; t.RedKey1 = pagina1;
@@ -67,7 +67,7 @@ public class TrabaMaderaTests
         e.Usar(b.traba);
         Assert.True(b.pagina0.ActiveSelf);
         Assert.False(b.joystick.ActiveSelf || b.agacharse.ActiveSelf || b.ajustes.ActiveSelf);
-        Assert.False(e.Casa.Agente.Enabled);
+        Assert.False(e.Agente.Enabled);
         e.H.Segundos(4.8f);
         Assert.False(b.pagina1.ActiveSelf);
         e.H.Segundos(0.3f);
@@ -77,7 +77,7 @@ public class TrabaMaderaTests
         b.traba.OK();
         Assert.False(b.pagina0.ActiveSelf || b.pagina1.ActiveSelf);
         Assert.True(b.joystick.ActiveSelf && b.agacharse.ActiveSelf && b.ajustes.ActiveSelf);
-        Assert.True(e.Casa.Agente.Enabled);
+        Assert.True(e.Agente.Enabled);
         Assert.Equal(1, Settings.GetInt("OkPressed5"));
     }
 }

@@ -74,8 +74,10 @@ public class TrabaSopleteTests
         Assert.False(c.traba.en_proceso);
         Assert.False(c.traba.cortado);
 
-        // The player steps 1 m closer and tries again on the very next frame.
+        // The player steps 1 m closer, aims again and tries again on the next frame.
         e.Casa.MoverJugador(e.Jugador.Transform.Position + new System.Numerics.Vector3(-1f, 0f, 0f));
+        e.H.Camara.Transform.LookAt(c.traba.Transform.Position);
+        e.H.Step();
         e.H.Tecla("e");
         e.H.Step(2);
         Assert.True(c.traba.cortado);
