@@ -26,7 +26,8 @@ public class Vista : Component
 
     protected override void Update()
     {
-        if (Physics.Raycast(Transform.Position, Transform.Forward, out RaycastHit hit, distancia_minima, mascara))
+        // Trigger volumes count: an open door is a trigger in its doorway and must stay in view to be closed.
+        if (Physics.Raycast(Transform.Position, Transform.Forward, out RaycastHit hit, distancia_minima, mascara, QueryTriggers.Collide))
             elemento_en_vista = hit.Collider.SceneObject.GetComponent<Elemento>();
         else
             elemento_en_vista = null;
