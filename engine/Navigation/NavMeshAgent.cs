@@ -273,6 +273,7 @@ public sealed class NavMeshAgent : Component
             float dxz = flat.Length();
             if (dxz < 1e-5f) { p = new Vector3(c.X, p.Y, c.Z); cornerIndex++; continue; }
             dir = flat / dxz;
+            Vector3 was = p;
             if (step >= dxz)
             {
                 p = new Vector3(c.X, p.Y, c.Z);
@@ -284,7 +285,7 @@ public sealed class NavMeshAgent : Component
                 p += dir * step;
                 step = 0;
             }
-            p = OnSurface(mesh, p);
+            p = OnSurface(mesh, was, p);
         }
         while (cornerIndex < path.cornerCount - 1 &&
                MathF.Abs(path.corners[cornerIndex].X - p.X) < 1e-4f && MathF.Abs(path.corners[cornerIndex].Z - p.Z) < 1e-4f)
@@ -315,35 +316,25 @@ public sealed class NavMeshAgent : Component
     /// <summary>
     /// Follows the path's polygons: the agent steps onto the next one once it has come to their portal and gone
     /// over it (so that where stairs rise over the floor they start from, it walks under them first and climbs them
-    /// from their foot). A path that cuts across the corner where several polygons meet skips the ones it only
-    /// touches.
+    /// from their foot). A path that runs along a portal or cuts across the corner where several polygons meet
+    /// goes straight on to the polygon further along that holds the agent at its height.
     /// </summary>
-    private void FollowCorridor(NavMesh mesh, Vector3 p)
+    private void FollowCorridor(NavMesh mesh, Vector3 was, Vector3 p)
     {
         while (corridorIndex < path.corridorCount - 1)
         {
-            float beyond = Beyond(corridorIndex, p);
-            if (beyond <= 1e-3f) { reachedPortal = true; return; }
-            int next = path.corridor[corridorIndex + 1];
-            if (reachedPortal && mesh.ContainsXZ(next, p.X, p.Z, 1e-3f))
-            {
-                corridorIndex++;
-                reachedPortal = false;
-                polygon = next;
-                continue;
-            }
-            // Past the portal but not in the next polygon: a polygon further on that holds the point, past every
-            // portal before it and at the agent's height.
             int found = -1;
-            for (int j = corridorIndex + 2; j < path.corridorCount && j <= corridorIndex + 4; j++)
+            float beyond = Beyond(corridorIndex, p);
+            // Come to the portal: now, or at the start of this stretch (which may have crossed it whole).
+            if (beyond <= 1e-3f || Beyond(corridorIndex, was) <= 1e-3f) reachedPortal = true;
+            int next = path.corridor[corridorIndex + 1];
+            if (beyond > 0f && reachedPortal && mesh.ContainsXZ(next, p.X, p.Z, 1e-3f)) found = corridorIndex + 1;
+            for (int j = corridorIndex + 2; found < 0 && j < path.corridorCount && j <= corridorIndex + 4; j++)
             {
-                if (Beyond(j - 1, p) <= 0f) break;
                 int poly = path.corridor[j];
-                if (mesh.ContainsXZ(poly, p.X, p.Z, 1e-3f) && MathF.Abs(mesh.HeightOnPlane(poly, p.X, p.Z) - p.Y) < 0.5f)
-                {
+                if (Beyond(j - 1, p) > -1e-3f && mesh.ContainsXZ(poly, p.X, p.Z, 1e-3f) &&
+                    MathF.Abs(mesh.HeightOnPlane(poly, p.X, p.Z) - p.Y) < 0.5f)
                     found = j;
-                    break;
-                }
             }
             if (found < 0) return;
             corridorIndex = found;
@@ -352,11 +343,11 @@ public sealed class NavMeshAgent : Component
         }
     }
 
-    private Vector3 OnSurface(NavMesh mesh, Vector3 p)
+    private Vector3 OnSurface(NavMesh mesh, Vector3 was, Vector3 p)
     {
         if (hasPath)
         {
-            FollowCorridor(mesh, p);
+            FollowCorridor(mesh, was, p);
             if (polygon >= 0 && mesh.ContainsXZ(polygon, p.X, p.Z, 1e-3f))
                 return new Vector3(p.X, mesh.HeightOnPlane(polygon, p.X, p.Z), p.Z);
         }

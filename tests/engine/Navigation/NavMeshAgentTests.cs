@@ -235,4 +235,34 @@ public class NavMeshAgentTests
         Assert.True(largest < 0.05f, $"a height step of {largest} m in a frame");
         Assert.Equal(3f, agent.Transform.Position.Y, 3);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    public void Agent_GoingDownStairsThatStartInsideTheLanding_NeverDropsAStep(float radius)
+    {
+        using var host = new HeadlessHost();
+        NavMeshAgent agent = null;
+        host.LoadScene(s =>
+        {
+            Floor("Pasillo", 2.3f, -0.4f, 2.9f, -0.1f, 3);
+            Floor("Descanso", 0.7f, -0.4f, 2.3f, 0.4f, 3);
+            Stairs("Escalera", 0.7f, -0.09f, 2.3f, 5.29f, 3, 0);  // the top edge lies inside the landing
+            Floor("Abajo", 0.5f, 5.1f, 2.9f, 5.9f, 0);
+            agent = Walker(new Vector3(2.6f, 3, -0.34f));
+        });
+        agent.Radius = radius;
+        host.Step();
+        Assert.True(agent.SetDestination(new Vector3(1, 0, 5.5f)));
+        float lastY = agent.Transform.Position.Y, largest = 0;
+        Assert.True(host.RunUntil(() =>
+        {
+            float y = agent.Transform.Position.Y;
+            largest = MathF.Max(largest, MathF.Abs(y - lastY));
+            lastY = y;
+            return agent.RemainingDistance < 0.001f;
+        }, 20f));
+        Assert.True(largest < 0.05f, $"a height step of {largest} m in a frame");
+        Assert.Equal(0f, agent.Transform.Position.Y, 3);
+    }
 }
