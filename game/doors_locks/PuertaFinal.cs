@@ -64,9 +64,10 @@ public class PuertaFinal : Elemento
     public int trabas_a_desbloquear()
     {
         var estado = EstadoJuego.estadoJuego;
+        bool viva = Instancia.Viva(estado);
         // Without the run's options (a scene started on its own) the door asks what the default difficulty asks.
-        var dificultad = estado != null ? estado.dificultad : EstadoJuego.Dificultad.Dificil;
-        int adicional = estado != null && estado.bloqueosAdicionales ? 1 : 0;
+        var dificultad = viva ? estado.dificultad : EstadoJuego.Dificultad.Dificil;
+        int adicional = viva && estado.bloqueosAdicionales ? 1 : 0;
         switch (dificultad)
         {
             case EstadoJuego.Dificultad.Extrema: return 6;

@@ -25,6 +25,19 @@ public class PuertaFinalTests
         Assert.Equal(esperadas, e.Puerta.trabas_a_desbloquear());
     }
 
+    [Fact]
+    public void WithoutTheRunsOptions_TheDoorAsksForTheDefaultDifficultysFive()
+    {
+        using var e = new PuertaFinalEscena();
+        e.Estado.EstablecerOpciones((int)EstadoJuego.Dificultad.Facil, true, false, "");
+        SceneObject.Destroy(e.Estado.SceneObject);
+        e.H.Step();
+        Assert.Equal(5, e.Puerta.trabas_a_desbloquear());
+        e.Puerta.trabas_desbloqueadas = 5;
+        e.Usar(e.Puerta);
+        Assert.True(e.Puerta.abierta);
+    }
+
     /// <summary>The five locks of a Normal run with additional locks, each removed with its own item in the hand.</summary>
     private sealed class Cinco
     {
