@@ -31,15 +31,44 @@ public sealed partial class PhysicsModule
     // A ray that starts inside a shape reports it with a zero normal: such shapes are passed over.
     private static bool RayPost(DynamicTree.RayCastResult r) => r.Normal.LengthSquared() > 1e-12f;
     private bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy, out _);
-    private JVector sweepDirection;
+    private JVector sweepDirection, sweepOrigin;
+    private float sweepRadius, sweepHalfLength;
 
-    // The mover slides along what it already touches: a shape met at the start of a sweep counts only when the
-    // sweep goes into it (the normal points back at the mover), not along it or away from it.
+    // Shapes the mover's sweep starts touching or overlapping, with their contact normal (from the mover towards
+    // the shape) and point: the library gives no normal for them.
+    private struct Touch { public IDynamicTreeProxy Proxy; public JVector Normal, Point; }
+    private readonly List<Touch> touches = new();
+
+    // The normal of a sweep hit points from the mover towards what it hits. A hit at the very start of a sweep
+    // counts only when the sweep goes into the shape, not along it (sliding on the floor) or away from it.
     private bool SweepPost(DynamicTree.SweepCastResult r)
     {
-        if (r.Lambda > 0.02f) return true;
-        return JVector.Dot(r.Normal, sweepDirection) < -0.02f;
+        JVector n = r.Normal;
+        if (r.Lambda > 0f && n.LengthSquared() > 1e-12f)
+            return r.Lambda > 0.02f || JVector.Dot(n, sweepDirection) > 0.02f;
+        // Starts touching or inside: find the contact's own normal.
+        if (r.Entity is not RigidBodyShape shape || !ContactNormal(shape, out n, out JVector point)) return false;
+        if (JVector.Dot(n, sweepDirection) <= 0.02f) return false;
+        touches.Add(new Touch { Proxy = r.Entity, Normal = n, Point = point });
+        return true;
     }
+
+    /// <summary>The normal (from the swept capsule towards the shape) and point of a capsule touching or overlapping a shape.</summary>
+    private bool ContactNormal(RigidBodyShape shape, out JVector normal, out JVector point)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(sweepRadius, sweepHalfLength);
+        var body = shape.RigidBody;
+        JQuaternion oa = JQuaternion.Identity, ob = body.Orientation;
+        JVector pa = sweepOrigin, pb = body.Position;
+        if (!NarrowPhase.Collision(in capsule, in shape, in oa, in ob, in pa, in pb, out _, out point, out normal, out _)
+            || normal.LengthSquared() < 1e-12f)
+        {
+            normal = JVector.Zero; point = JVector.Zero;
+            return false;
+        }
+        return true;
+    }
+
     // A sphere cast that starts touching a shape passes over it, as a ray starting inside one does.
     private static bool CastPost(DynamicTree.SweepCastResult r) => r.Lambda > 1e-6f;
     private static readonly DynamicTree.SweepCastFilterPost castPost = CastPost;
@@ -247,10 +276,17 @@ public sealed partial class PhysicsModule
         queryMask = layerMask; queryTriggers = QueryTriggers.Ignore; queryExclude = exclude;
         JQuaternion q = JQuaternion.Identity;
         JVector c = center.ToJ(), d = direction.ToJ();
-        sweepDirection = d;
+        sweepDirection = d; sweepOrigin = c; sweepRadius = radius; sweepHalfLength = halfLength;
+        touches.Clear();
         bool found = world.DynamicTree.SweepCastCapsule(radius, halfLength, q, c, d, distance, sweepPre, sweepPost,
             out var proxy, out _, out JVector pointB, out JVector normal, out float lambda);
         queryExclude = null;
+        if (found && (lambda <= 0f || normal.LengthSquared() < 1e-12f))
+        {
+            for (int i = 0; i < touches.Count; i++)
+                if (touches[i].Proxy == proxy) { normal = touches[i].Normal; pointB = touches[i].Point; lambda = 0f; break; }
+        }
+        touches.Clear();
         if (!found || proxy is not RigidBodyShape shape || !byShape.TryGetValue(shape.ShapeId, out var col)) return false;
         Vector3 n = normal.ToN();
         if (Vector3.Dot(n, direction) > 0f) n = -n;

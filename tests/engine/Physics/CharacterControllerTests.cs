@@ -217,4 +217,72 @@ public class CharacterControllerTests
         Assert.InRange(foot, 0f, 0.1f);
         Assert.True(cc.Transform.Position.Z > 1.3f, "still walks");
     }
+
+    /// <summary>
+    /// A mover whose capsule bottom rests exactly on the floor's top (no gap, no overlap), as a scene may place it,
+    /// or closer to it than the casts can tell from touching (a thin skin), walks sideways on it: the floor under it
+    /// neither blocks the walk nor lets it sink in, and every move stands on it.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 0.5f, 0.08f, 0f)]
+    [InlineData(2f, 0.3f, 0.08f, 0f)]
+    [InlineData(1.8f, 0.4f, 0.08f, 0f)]
+    [InlineData(1.8f, 0.5f, 0.08f, 0f)]
+    [InlineData(2f, 0.5f, 0.08f, 2.5f)]   // on a raised floor
+    [InlineData(2f, 0.5f, 0.01f, 0f)]     // a thin skin keeps it within a hair of the floor
+    [InlineData(1.8f, 0.3f, 0.01f, 0f)]
+    public void MoverTouchingTheFloorExactly_WalksSideways_OnTopOfIt(float height, float radius, float skin, float floorY)
+    {
+        var host = new HeadlessHost { FrameTime = 1f / 50f };
+        using var _ = host;
+        CharacterController cc = null;
+        host.LoadScene(_ =>
+        {
+            RigidbodyTests.Floor(40f, floorY);
+            var player = new SceneObject("Player") { LayerName = "Jugador" };
+            player.Transform.Position = new Vector3(0, floorY + height / 2f, 0);
+            cc = player.AddComponent<CharacterController>(c => { c.Height = height; c.Radius = radius; c.SkinWidth = skin; });
+        });
+        for (int i = 0; i < 20; i++)
+        {
+            var flags = cc.Move(new Vector3(-0.1f, -0.1f, 0));
+            float foot = cc.Transform.Position.Y - height / 2f - floorY;
+            Assert.True((flags & CollisionFlags.Below) != 0, $"move {i}: {flags}, foot at {foot}");
+            Assert.InRange(foot, -0.001f, 0.1f);
+            host.Step();
+        }
+        var p = cc.Transform.Position;
+        Assert.InRange(p.X, -2.01f, -1.99f);
+        Assert.Equal(0f, p.Z, 3);
+    }
+
+    /// <summary>A mover touching a wall exactly slides along it, and walking into it does not take it inside.</summary>
+    [Theory]
+    [InlineData(0.5f, 0.08f)]
+    [InlineData(0.3f, 0.08f)]
+    [InlineData(0.4f, 0.01f)]
+    public void MoverTouchingAWallExactly_SlidesAlongIt_WithoutEnteringIt(float radius, float skin)
+    {
+        var host = new HeadlessHost { FrameTime = 1f / 50f };
+        using var _ = host;
+        CharacterController cc = null;
+        host.LoadScene(_ =>
+        {
+            RigidbodyTests.Floor(40f);
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(-radius - 0.05f, 1.5f, 0);   // its face at x = -radius
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.1f, 3f, 20f));
+            var player = new SceneObject("Player") { LayerName = "Jugador" };
+            player.Transform.Position = new Vector3(0, 1f, 0);
+            cc = player.AddComponent<CharacterController>(c => { c.Height = 2f; c.Radius = radius; c.SkinWidth = skin; });
+        });
+        for (int i = 0; i < 20; i++)
+        {
+            cc.Move(new Vector3(-0.1f, -0.1f, 0.1f));
+            Assert.True(cc.Transform.Position.X > -0.001f, $"move {i}: inside the wall at x {cc.Transform.Position.X}");
+            host.Step();
+        }
+        Assert.InRange(cc.Transform.Position.Z, 1.95f, 2.05f);
+        Assert.True((cc.Flags & CollisionFlags.Sides) != 0);
+    }
 }
