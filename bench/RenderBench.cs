@@ -36,8 +36,9 @@ public static class RenderBench
             window.LoadStartScene();
             RL.Raylib.SetTargetFPS(0);
             for (int i = 0; i < 30; i++) window.RunFrame(); // warm up: batches built, programs compiled
-            int frames = quick ? 120 : 400;
-            int rounds = quick ? 2 : 3;
+            // Short rounds, alternating, best of each: other work on the machine disturbs both alike.
+            int frames = 60;
+            int rounds = quick ? 4 : 10;
             double game = double.MaxValue, bare = double.MaxValue;
             for (int r = 0; r < rounds; r++)
             {
@@ -62,7 +63,7 @@ public static class RenderBench
             dynamicBoxes = false;
             for (int i = 0; i < 30; i++) window.RunFrame();
             double dyn = double.MaxValue;
-            for (int r = 0; r < rounds; r++) dyn = Math.Min(dyn, TimeGame(window, frames / 2));
+            for (int r = 0; r < rounds / 2; r++) dyn = Math.Min(dyn, TimeGame(window, frames));
             Console.WriteLine($"render.dynamic_boxes_1000_8_lights_1280x720: {1000.0 / dyn:F1} fps");
         }
     }

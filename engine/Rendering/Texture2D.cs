@@ -45,12 +45,23 @@ public sealed class Texture2D : Texture
         Pixels[i + 3] = Color.ToByte(c.A);
     }
 
-    /// <summary>The colour at texture coordinates (u, v) in [0, 1], nearest pixel, wrapping as <see cref="Texture.WrapMode"/> says.</summary>
+    /// <summary>
+    /// The colour at texture coordinates (u, v) (0..1 across the picture), blended from the four nearest pixels;
+    /// outside 0..1 the picture repeats or its edge is held, as <see cref="Texture.WrapMode"/> says.
+    /// </summary>
     public Color GetPixelBilinear(float u, float v)
     {
-        if (WrapMode == TextureWrapMode.Repeat) { u -= MathF.Floor(u); v -= MathF.Floor(v); }
-        int x = Math.Clamp((int)(u * width), 0, width - 1);
-        int y = Math.Clamp((int)(v * height), 0, height - 1);
+        float x = u * width - 0.5f, y = v * height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        Color a = Sample(x0, y0), b = Sample(x0 + 1, y0), c = Sample(x0, y0 + 1), d = Sample(x0 + 1, y0 + 1);
+        return Color.LerpUnclamped(Color.LerpUnclamped(a, b, fx), Color.LerpUnclamped(c, d, fx), fy);
+    }
+
+    private Color Sample(int x, int y)
+    {
+        if (WrapMode == TextureWrapMode.Repeat) { x = ((x % width) + width) % width; y = ((y % height) + height) % height; }
+        else { x = Math.Clamp(x, 0, width - 1); y = Math.Clamp(y, 0, height - 1); }
         return GetPixel(x, y);
     }
 

@@ -45,4 +45,18 @@ public class TextureTests
         t.Apply();
         Assert.True(t.Version > v);
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, TextureWrapMode.Clamp, 0.5f)]   // between the two pixels
+    [InlineData(0.25f, 0.5f, TextureWrapMode.Clamp, 0f)]    // the centre of the left pixel
+    [InlineData(0f, 0.5f, TextureWrapMode.Clamp, 0f)]       // the edge is held
+    [InlineData(0f, 0.5f, TextureWrapMode.Repeat, 0.5f)]    // the right pixel comes round
+    [InlineData(1.25f, 0.5f, TextureWrapMode.Repeat, 0f)]
+    public void GetPixelBilinear_BlendsNeighbours_AndWraps(float u, float v, TextureWrapMode wrap, float expected)
+    {
+        var t = new Texture2D(2, 1) { WrapMode = wrap };
+        t.SetPixel(0, 0, Color.Black);
+        t.SetPixel(1, 0, Color.White);
+        Assert.Equal(expected, t.GetPixelBilinear(u, v).R, 2);
+    }
 }
