@@ -44,7 +44,12 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "SixthHour");
+        // A busy display server now and then refuses a new window for a moment: a few tries before giving up.
+        for (int attempt = 0; attempt < 4 && !Raylib.IsWindowReady(); attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(250 * attempt);
+            Raylib.InitWindow(options.Width, options.Height, "SixthHour");
+        }
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("The window could not be made (no usable display or OpenGL 3.3 driver).");
         Raylib.SetExitKey(KeyboardKey.Null); // escape belongs to the game
