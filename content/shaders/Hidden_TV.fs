@@ -3,14 +3,14 @@
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
-uniform vec2 resolution;      // the target's size in pixels (set by the backend)
+uniform vec2 _ScreenSize;     // the target's size in pixels
 uniform float hardScan;       // how dark the gaps between scan lines are (negative numbers: harder)
 uniform float resScale;       // how many screen pixels one picture pixel covers
 out vec4 finalColor;
 
 void main()
 {
-    vec2 res = max(resolution, vec2(1.0));
+    vec2 res = max(_ScreenSize, vec2(1.0));
     float scale = max(resScale, 1.0);
     vec2 cells = res / scale;
     vec2 uv = (floor(fragTexCoord * cells) + 0.5) / cells;

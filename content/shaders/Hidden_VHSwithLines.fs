@@ -4,7 +4,7 @@ in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
 uniform sampler2D _SecondaryTex;
-uniform vec2 resolution;
+uniform vec2 _ScreenSize;
 uniform float _OffsetNoiseX;
 uniform float _OffsetNoiseY;
 uniform float _OffsetPosY;
@@ -26,7 +26,7 @@ void main()
     vec3 noise = texture(_SecondaryTex, vec2(uv.x + _OffsetNoiseX, uv.y + _OffsetNoiseY)).rgb;
     vec3 c = mix(vec3(r, g, b), vec3(r, g, b) + noise * 0.35, clamp(_Intensity, 0.0, 1.0) * 0.5);
     float lines = max(_ScanLines, 1.0);
-    float h = max(resolution.y, 1.0);
+    float h = max(_ScreenSize.y, 1.0);
     float onLine = step(0.5, fract(fragTexCoord.y * h / (2.0 * lines)));
     c = mix(c, _ScanLinesColor.rgb, onLine * _ScanLinesColor.a * 0.5);
     finalColor = vec4(c, 1.0);
