@@ -19,6 +19,10 @@ internal static class Manos
     public static T Item<T>(string nombre, float x = 0.6f) where T : Objeto, new() =>
         Habitacion.Objeto<T>(nombre, new Vector3(x, 0.1f, 1.0f));
 
+    /// <summary>The same, in a room that does not stand at the origin.</summary>
+    public static T Item<T>(Habitacion h, string nombre, float x = 0.6f) where T : Objeto, new() =>
+        Habitacion.Objeto<T>(nombre, h.En(x, 0.1f, 1.0f));
+
     /// <summary>Looks at a resting item and takes it with the main key.</summary>
     public static void Tomar(Habitacion h, Objeto o)
     {
