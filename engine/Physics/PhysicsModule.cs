@@ -294,6 +294,8 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
     }
 
     private bool wakePending;
+    /// <summary>Physics steps during which a body just switched from kinematic to dynamic is woken if it fell asleep.</summary>
+    private const int SleepGraceSteps = 3;
     private readonly List<Arbiter> arbiterScratch = new();
 
     /// <summary>
@@ -403,6 +405,9 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
         {
             body.MotionType = MotionType.Dynamic;
             UpdateMass(rb);
+            // A kinematic body that is awake when it is let go can be put to sleep by the library at the next step
+            // (its wake request finds it awake), and it would hang in mid-air: it is woken again for a few steps.
+            rb.sleepGraceSteps = SleepGraceSteps;
         }
         rb.hasKinematicTarget = false;
         rb.syncedVersion = rb.Transform.Version;
@@ -535,6 +540,11 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
                 if (!PhysicsMath.IsFinite(p) || !PhysicsMath.IsFinite(q)) ReportBadPose(rb);
                 else { body.Position = p.ToJ(); body.Orientation = q.ToJ(); Wake(body); }
                 rb.syncedVersion = t.Version;
+            }
+            if (rb.sleepGraceSteps > 0)
+            {
+                rb.sleepGraceSteps--;
+                if (!body.IsActive) Wake(body);
             }
             if (!body.IsActive && rb.pendingForce == Vector3.Zero && rb.pendingTorque == Vector3.Zero) { rb.stepStartVelocity = Vector3.Zero; continue; }
             rb.ApplyPending(dt);

@@ -30,6 +30,8 @@ public sealed class Rigidbody : Component
     internal Quaternion kinematicTargetRotation = Quaternion.Identity;
     internal bool hasKinematicTarget;
     internal bool movingKinematic;
+    /// <summary>Physics steps left before a body just made dynamic may be put to sleep (see PhysicsModule.UpdateMotion).</summary>
+    internal int sleepGraceSteps;
 
     /// <summary>Mass in kilograms.</summary>
     /// <exception cref="ArgumentException">Not a positive finite number.</exception>
