@@ -41,7 +41,10 @@ public static class NavigationBench
         var path = new NavMeshPath();
         var from = new Vector3(0.5f, 0, 0.5f);
         var to = new Vector3(30.5f, 0, 19.5f);
-        for (int i = 0; i < 3000; i++) mesh.FindPath(from, to, path); // past the JIT's tiers
+        // Warm up by time, not by count: the JIT's optimising tier comes in the background, later on a busy machine.
+        long warm = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 3000 || Stopwatch.GetElapsedTime(warm).TotalMilliseconds < (quick ? 800 : 1500); i++)
+            mesh.FindPath(from, to, path);
         int n = quick ? 1000 : 10000;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < n; i++) mesh.FindPath(from, to, path);
