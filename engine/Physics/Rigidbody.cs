@@ -30,7 +30,7 @@ public sealed class Rigidbody : Component
     internal Quaternion kinematicTargetRotation = Quaternion.Identity;
     internal bool hasKinematicTarget;
     internal bool movingKinematic;
-    /// <summary>Physics steps left before a body just made dynamic may be put to sleep (see PhysicsModule.UpdateMotion).</summary>
+    /// <summary>Physics steps left during which a body just made dynamic is woken again if it fell asleep (see PhysicsModule.UpdateMotion).</summary>
     internal int sleepGraceSteps;
 
     /// <summary>Mass in kilograms.</summary>
