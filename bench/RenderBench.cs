@@ -46,7 +46,12 @@ public static class RenderBench
                 bare = Math.Min(bare, TimeBare(window, frames));
             }
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 60; i++) window.RunFrame();
+            double engineMs = 0, submitMs = 0, presentMs = 0;
+            for (int i = 0; i < 60; i++)
+            {
+                window.RunFrame();
+                engineMs += window.Timing.EngineMs; submitMs += window.Timing.SubmitMs; presentMs += window.Timing.PresentMs;
+            }
             long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
             var stats = window.Renderer.Stats;
             Console.WriteLine($"render.lit_boxes_1000_8_lights_1280x720: {1000.0 / game:F1} fps");
@@ -55,6 +60,9 @@ public static class RenderBench
             Console.WriteLine($"render.draw_calls: {stats.DrawCalls} calls");
             Console.WriteLine($"render.static_batches: {stats.Batches} batches");
             Console.WriteLine($"render.steady_frame_alloc: {perFrame} bytes");
+            Console.WriteLine($"render.frame_engine_part: {engineMs / 60:F3} ms");
+            Console.WriteLine($"render.frame_submit_part: {submitMs / 60:F3} ms");
+            Console.WriteLine($"render.frame_present_part: {presentMs / 60:F3} ms");
 
             // The same boxes as separate moving renderers, one draw call each (no batching).
             dynamicBoxes = true;

@@ -119,19 +119,28 @@ public sealed class GameWindow : IDisposable
         firstFrame = false;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         int w = Width, h = Height;
+        long t0 = Stopwatch.GetTimestamp();
         input.Poll(Core.Input, w, h);
         var scene = Core.ActiveScene;
         Core.Frame(dt);
         if (Core.ActiveScene != scene) renderer.ResetBatches();
+        long t1 = Stopwatch.GetTimestamp();
 
         Raylib.BeginDrawing();
         renderer.DrawFrame(Core, w, h);
         ui.Draw(Core, w, h);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         audio.Update();
+        long t3 = Stopwatch.GetTimestamp();
+        Timing = new FrameTiming(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
         FramesDrawn++;
     }
+
+    /// <summary>Where the last frame's time went, in milliseconds.</summary>
+    public FrameTiming Timing { get; private set; }
 
     /// <summary>Saves what has been drawn of the current frame as PNG (the folder is made if needed).</summary>
     public void SaveScreenshot(string path)
