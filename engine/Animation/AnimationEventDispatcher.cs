@@ -34,7 +34,7 @@ internal sealed class AnimationEventDispatcher
     public void Fire(AnimationEvent e)
     {
         string name = e.FunctionName;
-        if (!byName.TryGetValue(name, out var entry) || entry.ComponentCount != owner.Components.Count)
+        if (!byName.TryGetValue(name, out var entry) || entry.ComponentCount != owner.Components.Count || Stale(entry))
         {
             entry = new Entry { Receivers = Resolve(name), ComponentCount = owner.Components.Count };
             byName[name] = entry;
@@ -68,6 +68,13 @@ internal sealed class AnimationEventDispatcher
                 }
             }
         }
+    }
+
+    /// <summary>A receiver was removed (and perhaps another component added in its place): look again.</summary>
+    private static bool Stale(Entry entry)
+    {
+        foreach (var r in entry.Receivers) if (r.Target.IsDestroyed) return true;
+        return false;
     }
 
     private static object ArgumentFor(Type t, AnimationEvent e) =>
