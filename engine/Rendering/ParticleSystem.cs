@@ -51,6 +51,7 @@ public sealed class ParticleSystem : Component
     private float emitDebt;
     private float playedFor;
     private int alive;
+    private long playFrame = -1;
 
     /// <summary>Whether it is emitting or particles are still alive.</summary>
     public bool IsPlaying => emitting || alive > 0;
@@ -70,9 +71,15 @@ public sealed class ParticleSystem : Component
         Clear();
     }
 
-    /// <summary>Starts (or restarts) emitting, with the burst if any.</summary>
+    /// <summary>
+    /// Starts (or restarts) emitting, with the burst if any. A second call in the same frame does nothing (an
+    /// object switched on plays by itself, and the caller that switched it on usually plays it too).
+    /// </summary>
     public void Play()
     {
+        long frame = Time.FrameCount;
+        if (emitting && frame == playFrame) return;
+        playFrame = frame;
         EnsurePool();
         emitting = true;
         playedFor = 0f;

@@ -25,7 +25,7 @@ public class Baul : Elemento
     protected override void Awake()
     {
         base.Awake();
-        animator = GetComponent<Animator>() ?? GetComponentInParent<Animator>();
+        animator = GetComponentInParent<Animator>();
         Settings.SetInt(clave, armado);
     }
 

@@ -19,7 +19,7 @@ public class CajaFuerte : Elemento
     protected override void Awake()
     {
         base.Awake();
-        animator = GetComponent<Animator>() ?? GetComponentInParent<Animator>();
+        animator = GetComponentInParent<Animator>();
         coll = GetComponent<Collider>();
     }
 

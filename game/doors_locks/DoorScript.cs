@@ -44,7 +44,7 @@ public class DoorScript : Component
     public void OnOffEvent(bool estado, string animacion)
     {
         if (Puerta == null || string.IsNullOrEmpty(animacion)) return;
-        var animator = Puerta.GetComponent<Animator>() ?? Puerta.GetComponentInParent<Animator>();
+        var animator = Puerta.GetComponentInParent<Animator>();
         animator?.Play(animacion);
     }
 }

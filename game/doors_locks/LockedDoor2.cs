@@ -16,7 +16,7 @@ public class LockedDoor2 : Elemento
     protected override void Awake()
     {
         base.Awake();
-        animator = GetComponent<Animator>() ?? GetComponentInParent<Animator>();
+        animator = GetComponentInParent<Animator>();
     }
 
     protected override void Update()

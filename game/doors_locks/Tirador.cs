@@ -27,7 +27,7 @@ public class Tirador : Elemento
     protected override void Awake()
     {
         base.Awake();
-        animator = GetComponent<Animator>() ?? GetComponentInParent<Animator>();
+        animator = GetComponentInParent<Animator>();
     }
 
     protected override void Start()

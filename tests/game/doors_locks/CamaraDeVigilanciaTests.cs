@@ -50,6 +50,7 @@ public class CamaraDeVigilanciaTests
         Assert.True(p.Rota.ActiveSelf);
         Assert.False(p.Zona.ActiveSelf);
         Assert.True(p.Chispas.SceneObject.ActiveSelf && p.Chispas.IsEmitting);
+        Assert.Equal(5, p.Chispas.ParticleCount);
         Manos.Suena(h, h.Sonidos.destruir_camara, 0.6f, p.Camara.Transform.Position);
         h.Step();
         Assert.Equal(Elemento.Accion.SinAccion, p.Camara.accion);

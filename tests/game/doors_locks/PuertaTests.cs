@@ -1,6 +1,7 @@
 using System.Numerics;
 using SixthHour.Engine;
 using SixthHour.Game;
+using SixthHour.Tests.Game.Items;
 using SixthHour.Tests.Game.Psychopath;
 
 namespace SixthHour.Tests.Game.DoorsLocks;
@@ -73,5 +74,33 @@ public class PuertaTests
         casa.Psicopata.nuevo_ruido(ruido, false);
         puerta.abrir();
         Assert.Same(casa.Psicopata.EstadoPersecucion, casa.Psicopata.estado_actual);
+    }
+
+    [Fact]
+    public void MainKeyOnADoorInView_TogglesIt_AndTheClosingAnimationsEventMakesItSolidWithThePlayerOutside()
+    {
+        Puerta puerta = null;
+        using var h = new Habitacion(x =>
+        {
+            puerta = PonerPuerta(new Vector3(0f, 1f, 1.8f), Puerta.Estado.Cerrada);
+            puerta.SceneObject.LayerName = "Elemento";
+            x.Sonidos.abrir_puerta = new[] { Manos.Clip("abrir") };
+            x.Sonidos.cerrar_puerta = Manos.Clip("cerrar");
+        });
+        Manos.Mirar(h, puerta.Transform.Position);
+        Assert.Same(puerta, h.Vista.elemento_en_vista);
+        Assert.Equal((int)Elemento.Accion.Agarrar, h.Vista.obtener_elemento());
+        Assert.False(puerta.box_collider.IsTrigger);
+
+        h.Tecla("e");
+        Assert.True(puerta.esta_abierta && puerta.box_collider.IsTrigger);
+        Manos.Suena(h, h.Sonidos.abrir_puerta[0], 0.5f, puerta.Transform.Position);
+
+        h.Tecla("e");
+        Assert.False(puerta.esta_abierta);
+        Assert.True(puerta.box_collider.IsTrigger, "solid only once the door has swung shut");
+        Manos.Suena(h, h.Sonidos.cerrar_puerta, 0.5f, puerta.Transform.Position);
+        puerta.desactivar_trigger();
+        Assert.False(puerta.box_collider.IsTrigger);
     }
 }
