@@ -42,6 +42,20 @@ public sealed class HouseShell
         (3, 'z', 1, 1, 1.5f, 1.8f), (3, 'z', 1, 2, 6f, DoorWidth),
     };
 
+    /// <summary>
+    /// Every doorway: its optimizer floor, the middle of its threshold, whether its wall runs along Z (an "x" wall at
+    /// an X edge) and its width.
+    /// </summary>
+    public static IEnumerable<(int Floor, Vector3 Threshold, bool AlongZ, float Width)> Doorways()
+    {
+        foreach (var d in doorways)
+        {
+            float at = d.Axis == 'x' ? Xs[d.Edge] : Zs[d.Edge];
+            var p = d.Axis == 'x' ? new Vector3(at, FloorY(d.Floor), d.Centre) : new Vector3(d.Centre, FloorY(d.Floor), at);
+            yield return (d.Floor, p, d.Axis == 'x', d.Width);
+        }
+    }
+
     /// <summary>Where the exit door stands: the middle of the hall's south wall.</summary>
     public static readonly Vector3 ExitDoor = new(0f, 0f, -6f);
     public const float ExitWidth = 1.4f, ExitHeight = 2.3f;
@@ -124,8 +138,9 @@ public sealed class HouseShell
 
             foreach (var (x0, z0, x1, z1) in rects)
             {
+                // Floors are on "PisoAgente": the walkers' footsteps and the chase read the surface under them.
                 var floorPiece = HouseKit.Box(room.Name + " floor", root, FloorMaterial(room.Name),
-                    new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2), new Vector3(x1 - x0, SlabThickness, z1 - z0));
+                    new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2), new Vector3(x1 - x0, SlabThickness, z1 - z0), "PisoAgente");
                 floorPiece.Tag = "Piso";
             }
             // The ceiling is drawn under the slab of the floor above (the top floor gets a roof slab).

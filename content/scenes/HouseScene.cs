@@ -29,6 +29,8 @@ public static class HouseScene
         var shell = new HouseShell(kit);
         shell.Build(house.Transform);
         new HouseFurnishing(kit, shell).Build();
+        var doors = new HouseDoors(kit, shell);
+        doors.Build();
         Lights(shell);
         // SIXTHHOUR_VIEW="x,y,z,pitch,yaw" stands a free camera there and draws every floor (for building the level).
         if (ParseView(Environment.GetEnvironmentVariable("SIXTHHOUR_VIEW")) is { } v) DebugView = v;
