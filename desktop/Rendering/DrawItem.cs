@@ -12,4 +12,6 @@ internal struct DrawItem
     public Matrix4x4 Model;
     /// <summary>Squared distance from the camera (see-through surfaces are drawn far to near).</summary>
     public float Distance;
+    /// <summary>The world box of what is drawn (the lights that reach it are chosen by it).</summary>
+    public SixthHour.Engine.Bounds Bounds;
 }

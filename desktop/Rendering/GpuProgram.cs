@@ -16,6 +16,9 @@ internal sealed class GpuProgram : IDisposable
 
     /// <summary>Increases when the frame's uniforms (lights, fog) were set for a camera.</summary>
     public int FrameStamp = -1;
+    /// <summary>Which of the frame's candidate lights are set now, and in which frame.</summary>
+    public ulong LightMask;
+    public int LightStamp = -1;
     /// <summary>The material whose values are set now, and its version then.</summary>
     public SixthHour.Engine.Material CurrentMaterial;
     public int CurrentMaterialVersion = -1;

@@ -6,7 +6,7 @@ namespace SixthHour.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active scene with Raylib: every enabled camera in order of depth, each showing every enabled renderer
-/// it can see (static ones merged into batches) lit by the nearest lights, with fog, see-through surfaces last;
+/// it can see (static ones merged into batches), each lit by up to eight of the lights that reach it, with fog, see-through surfaces last;
 /// then the camera's screen effects. It is also the engine's graphics device, carrying out blits.
 /// Must be made, used and disposed on the thread that owns the window.
 /// </summary>
@@ -23,8 +23,16 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
     private readonly List<Camera> cameraOrder = new();
     private readonly ImageEffectChain chain = new();
     private static readonly Comparison<DrawItem> solidOrder = DrawItemOrder.Solid.Compare, farToNear = DrawItemOrder.FarToNear.Compare;
-    private readonly Light[] chosen = new Light[MaxLights];
-    private readonly float[] chosenScore = new float[MaxLights];
+    /// <summary>Lights considered in one frame: those whose reach the camera can see (directional ones always).</summary>
+    public const int MaxCandidateLights = 64;
+    private readonly Vector4[] candPos = new Vector4[MaxCandidateLights], candDir = new Vector4[MaxCandidateLights],
+        candColor = new Vector4[MaxCandidateLights], candParams = new Vector4[MaxCandidateLights];
+    private readonly float[] candStrength = new float[MaxCandidateLights], candScore = new float[MaxCandidateLights];
+    private readonly Light[] candLights = new Light[MaxCandidateLights];
+    private int candCount;
+    private ulong allCandidates;
+    private readonly int[] pick = new int[MaxLights];
+    private readonly float[] pickScore = new float[MaxLights];
     private readonly Vector4[] lightPos = new Vector4[MaxLights], lightDir = new Vector4[MaxLights],
         lightColor = new Vector4[MaxLights], lightParams = new Vector4[MaxLights];
     private RL.Material rlMaterial;
@@ -122,11 +130,11 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         RL.Rlgl.SetMatrixProjection(RL.Raymath.MatrixPerspective(cam.FieldOfView * MathUtil.Deg2Rad, aspect, cam.NearClipPlane, cam.FarClipPlane));
         RL.Rlgl.SetMatrixModelView(RL.Raymath.MatrixLookAt(eye, eye + forward, up));
 
-        ChooseLights(module.Lights, cam);
         frameStamp++;
         Vector3 camPos = t.Position;
         Matrix4x4 view = cam.WorldToCameraMatrix;
         var frustum = ViewFrustum.Of(cam, view);
+        GatherLights(module.Lights, cam, frustum);
 
         // Gather what to draw.
         solid.Clear();
@@ -143,7 +151,8 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
                 if (slots[s] != null && !StaticBatcher.IsBatched(r, s)) { anyOwn = true; break; }
             if (!anyOwn) continue;
             Matrix4x4 world = r.Transform.LocalToWorld;
-            if (Culling && !frustum.Intersects(mesh.Bounds.Transformed(world))) { Stats.Culled++; continue; }
+            var box = mesh.Bounds.Transformed(world);
+            if (Culling && !frustum.Intersects(box)) { Stats.Culled++; continue; }
             var gpu = MeshOf(mesh);
             var model = SpaceConversion.ModelToGpu(world);
             float dist = Vector3.DistanceSquared(world.Translation, camPos);
@@ -151,7 +160,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
             {
                 var m = slots[s];
                 if (m == null || StaticBatcher.IsBatched(r, s)) continue;
-                var item = new DrawItem { Mesh = gpu, SubMesh = Math.Min(s, mesh.SubMeshCount - 1), Material = m, Model = model, Distance = dist };
+                var item = new DrawItem { Mesh = gpu, SubMesh = Math.Min(s, mesh.SubMeshCount - 1), Material = m, Model = model, Distance = dist, Bounds = box };
                 if (m.RenderMode == RenderMode.Transparent) seeThrough.Add(item); else solid.Add(item);
             }
         }
@@ -161,7 +170,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
             var b = batches[i];
             if (b.IsEmpty || !cam.DrawsLayer(b.Layer)) continue;
             if (Culling && !frustum.Intersects(b.Bounds)) { Stats.Culled++; continue; }
-            solid.Add(new DrawItem { Mesh = BatchMeshOf(b), SubMesh = 0, Material = b.Material, Model = Matrix4x4.Identity, Distance = Vector3.DistanceSquared(b.Bounds.Center, camPos) });
+            solid.Add(new DrawItem { Mesh = BatchMeshOf(b), SubMesh = 0, Material = b.Material, Model = Matrix4x4.Identity, Distance = Vector3.DistanceSquared(b.Bounds.Center, camPos), Bounds = b.Bounds });
         }
         // Sorting a span with a kept delegate allocates nothing (List.Sort with a comparer makes a delegate each time).
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(solid).Sort(solidOrder);
@@ -188,6 +197,8 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         var surface = material.Shader.Kind == ShaderKind.Surface ? material.Shader : Shader.Standard;
         var program = material.RenderMode == RenderMode.Cutout ? shaders.GetCutout(surface) : shaders.Get(surface);
         if (program.FrameStamp != frameStamp) SetFrameUniforms(program, eye);
+        ulong lights = candCount <= MaxLights ? allCandidates : LightsFor(item.Bounds);
+        if (program.LightMask != lights || program.LightStamp != frameStamp) SetLightUniforms(program, lights);
         if (program.CurrentMaterial != material || program.CurrentMaterialVersion != material.Version) SetMaterialUniforms(program, material);
         rlMaterial.Shader = program.Shader;
         var tex = material.MainTexture;
@@ -200,47 +211,108 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         Stats.Triangles += part.TriangleCount;
     }
 
-    private void ChooseLights(IReadOnlyList<Light> lights, Camera cam)
+    /// <summary>
+    /// Collects the frame's candidate lights: switched on, with some intensity, and (but for directional ones) with a
+    /// reach the camera can see. When there are more than fit, the nearest to the camera are kept.
+    /// </summary>
+    private void GatherLights(IReadOnlyList<Light> lights, Camera cam, in ViewFrustum frustum)
     {
-        int n = 0;
+        candCount = 0;
         Vector3 p = cam.Transform.Position;
+        int seen = 0;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
             if (l.Intensity <= 0) continue;
-            // Directional lights come first; others by how far the camera is outside their reach.
-            float score = l.Type == LightType.Directional ? float.NegativeInfinity : Vector3.Distance(l.Transform.Position, p) - l.Range;
-            if (n < MaxLights) { chosen[n] = l; chosenScore[n] = score; n++; }
+            bool directional = l.Type == LightType.Directional;
+            Vector3 at = l.Transform.Position;
+            if (!directional && Culling && !frustum.Intersects(new Bounds(at, new Vector3(2 * l.Range)))) continue;
+            seen++;
+            float score = directional ? float.NegativeInfinity : Vector3.Distance(at, p) - l.Range;
+            int slot;
+            if (candCount < MaxCandidateLights) slot = candCount++;
             else
             {
-                int worst = 0;
-                for (int k = 1; k < n; k++) if (chosenScore[k] > chosenScore[worst]) worst = k;
-                if (score >= chosenScore[worst]) continue;
-                chosen[worst] = l; chosenScore[worst] = score;
+                slot = 0;
+                for (int k = 1; k < candCount; k++) if (candScore[k] > candScore[slot]) slot = k;
+                if (score >= candScore[slot]) continue;
             }
+            candScore[slot] = score;
+            candLights[slot] = l;
         }
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < candCount; i++)
         {
-            var l = chosen[i];
+            var l = candLights[i];
+            candLights[i] = null;
             var pos = SpaceConversion.ToGpu(l.Transform.Position);
             var dir = Vector3.Normalize(SpaceConversion.ToGpu(l.Transform.Forward));
             float kind = l.Type switch { LightType.Point => 0, LightType.Spot => 1, _ => 2 };
-            lightPos[i] = new Vector4(pos, kind);
-            lightDir[i] = new Vector4(dir, 0);
+            candPos[i] = new Vector4(pos, kind);
+            candDir[i] = new Vector4(dir, 0);
             // Authored colours are as seen; light adds up in linear space.
             var c = l.Color;
-            lightColor[i] = new Vector4(Lin(c.R), Lin(c.G), Lin(c.B), 1) * l.Intensity;
+            candColor[i] = new Vector4(Lin(c.R), Lin(c.G), Lin(c.B), 1) * l.Intensity;
+            candStrength[i] = l.Intensity * MathF.Max(c.MaxColorComponent, 0.05f);
             float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
-            float outer = MathF.Cos(half), inner = MathF.Cos(half * 0.8f);
-            lightParams[i] = new Vector4(MathF.Max(l.Range, 0.01f), outer, inner, 0);
-            chosen[i] = null;
+            candParams[i] = new Vector4(MathF.Max(l.Range, 0.01f), MathF.Cos(half), MathF.Cos(half * 0.8f), 0);
         }
-        for (int i = n; i < MaxLights; i++) lightColor[i] = default;
-        lightCount = n;
-        Stats.Lights = n;
+        allCandidates = candCount >= 64 ? ulong.MaxValue : (1UL << candCount) - 1;
+        Stats.Lights = seen;
     }
 
-    private int lightCount;
+    /// <summary>
+    /// The lights for one thing drawn, when the frame has more than the shader takes: the directional ones and those
+    /// whose reach meets its box, the strongest at its centre first.
+    /// </summary>
+    private ulong LightsFor(in Bounds box)
+    {
+        int n = 0;
+        Vector3 centre = SpaceConversion.ToGpu(box.Center);
+        Vector3 min = SpaceConversion.ToGpu(box.Min), max = SpaceConversion.ToGpu(box.Max);
+        Vector3 lo = Vector3.Min(min, max), hi = Vector3.Max(min, max);
+        for (int i = 0; i < candCount; i++)
+        {
+            float score;
+            if (candPos[i].W > 1.5f) score = float.PositiveInfinity;
+            else
+            {
+                var at = new Vector3(candPos[i].X, candPos[i].Y, candPos[i].Z);
+                float r = candParams[i].X;
+                Vector3 nearest = Vector3.Clamp(at, lo, hi);
+                if (Vector3.DistanceSquared(nearest, at) > r * r) continue;
+                score = candStrength[i] / (1f + Vector3.DistanceSquared(centre, at) / (r * r) * 25f);
+            }
+            if (n < MaxLights) { pick[n] = i; pickScore[n] = score; n++; continue; }
+            int weakest = 0;
+            for (int k = 1; k < n; k++) if (pickScore[k] < pickScore[weakest]) weakest = k;
+            if (score <= pickScore[weakest]) continue;
+            pick[weakest] = i;
+            pickScore[weakest] = score;
+        }
+        ulong mask = 0;
+        for (int k = 0; k < n; k++) mask |= 1UL << pick[k];
+        return mask;
+    }
+
+    private void SetLightUniforms(GpuProgram p, ulong mask)
+    {
+        p.LightMask = mask;
+        p.LightStamp = frameStamp;
+        int n = 0;
+        for (int i = 0; i < candCount && n < MaxLights; i++)
+        {
+            if ((mask & (1UL << i)) == 0) continue;
+            lightPos[n] = candPos[i]; lightDir[n] = candDir[i]; lightColor[n] = candColor[i]; lightParams[n] = candParams[i];
+            n++;
+        }
+        var sh = p.Shader;
+        if (p.LightCount >= 0) RL.Raylib.SetShaderValue(sh, p.LightCount, n, RL.ShaderUniformDataType.Int);
+        if (n == 0) return;
+        if (p.LightPos >= 0) RL.Raylib.SetShaderValueV(sh, p.LightPos, lightPos, RL.ShaderUniformDataType.Vec4, n);
+        if (p.LightDir >= 0) RL.Raylib.SetShaderValueV(sh, p.LightDir, lightDir, RL.ShaderUniformDataType.Vec4, n);
+        if (p.LightColor >= 0) RL.Raylib.SetShaderValueV(sh, p.LightColor, lightColor, RL.ShaderUniformDataType.Vec4, n);
+        if (p.LightParams >= 0) RL.Raylib.SetShaderValueV(sh, p.LightParams, lightParams, RL.ShaderUniformDataType.Vec4, n);
+    }
 
     private static float Lin(float c) => c * c; // the shaders' gamma 2
 
@@ -256,14 +328,6 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         if (p.FogParams >= 0) RL.Raylib.SetShaderValue(sh, p.FogParams, new Vector3(RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance), RL.ShaderUniformDataType.Vec3);
         var fc = RenderSettings.FogColor;
         if (p.FogColor >= 0) RL.Raylib.SetShaderValue(sh, p.FogColor, new Vector3(fc.R, fc.G, fc.B), RL.ShaderUniformDataType.Vec3);
-        if (p.LightCount >= 0) RL.Raylib.SetShaderValue(sh, p.LightCount, lightCount, RL.ShaderUniformDataType.Int);
-        if (lightCount > 0)
-        {
-            if (p.LightPos >= 0) RL.Raylib.SetShaderValueV(sh, p.LightPos, lightPos, RL.ShaderUniformDataType.Vec4, lightCount);
-            if (p.LightDir >= 0) RL.Raylib.SetShaderValueV(sh, p.LightDir, lightDir, RL.ShaderUniformDataType.Vec4, lightCount);
-            if (p.LightColor >= 0) RL.Raylib.SetShaderValueV(sh, p.LightColor, lightColor, RL.ShaderUniformDataType.Vec4, lightCount);
-            if (p.LightParams >= 0) RL.Raylib.SetShaderValueV(sh, p.LightParams, lightParams, RL.ShaderUniformDataType.Vec4, lightCount);
-        }
         if (p.Time >= 0) RL.Raylib.SetShaderValue(sh, p.Time, core == null ? 0f : (float)core.Clock.Elapsed, RL.ShaderUniformDataType.Float);
     }
 

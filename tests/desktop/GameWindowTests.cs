@@ -105,9 +105,9 @@ public class GameWindowTests : IDisposable
         using var w = Open(s =>
         {
             // Away from the origin, so both boxes lie in one region of the batcher.
-            LookAlongZ(10);
-            box = Put("box", PrimitiveMesh.Box, Flat(Color.White), new Vector3(10, 0, 5), isStatic: true);
-            Put("neighbour", PrimitiveMesh.Box, box.Material, new Vector3(8, 0, 5), isStatic: true);
+            LookAlongZ(15);
+            box = Put("box", PrimitiveMesh.Box, Flat(Color.White), new Vector3(15, 0, 5), isStatic: true);
+            Put("neighbour", PrimitiveMesh.Box, box.Material, new Vector3(13, 0, 5), isStatic: true);
         });
         Assert.True(Frame(w, "on").Luma(320, 180) > 0.9);
         Assert.Equal(1, w.Renderer.Batcher.Batches.Count);
@@ -119,7 +119,7 @@ public class GameWindowTests : IDisposable
         Assert.True(off.Centroid((r, g, b) => r > 240 && g > 240 && b > 240) is { X: < 320 }, "its neighbour in the batch stays");
 
         box.Enabled = true;
-        box.Transform.Position = new Vector3(12, 0, 5);
+        box.Transform.Position = new Vector3(17, 0, 5);
         var moved = Frame(w, "moved");
         Assert.True(moved.Luma(320, 180) < 0.05);
         Assert.True(moved.Luma(320 + 140, 180) > 0.9, "the moved box shows at its new place");
@@ -346,5 +346,37 @@ public class GameWindowTests : IDisposable
         var shot = Frame(w, "fallback");
         Assert.True(shot.Centroid((r, g, b) => r > 240 && g < 15 && b < 15) is { X: > 400 }, "the frame is shown unchanged");
         Assert.Contains(w.Core.Logger.Lines, l => l.Contains(name) && l.Contains(logged));
+    }
+
+    [WindowFact]
+    public void MoreLightsThanTheShaderTakes_EachPartOfTheSceneGetsItsOwn()
+    {
+        const int Lamps = 12;
+        using var w = Open(s =>
+        {
+            RenderSettings.AmbientColor = Color.Black;
+            var cam = LookAlongZ();
+            cam.Transform.Position = new Vector3(0, 0, -4);
+            var white = new Material("white", Color.White);
+            for (int i = 0; i < Lamps; i++)
+            {
+                float x = -5.5f + i;
+                // Tiles of a wall, in two regions of the batcher (either side of x = 0), each with a short lamp before it.
+                Put("tile", PrimitiveMesh.Box, white, new Vector3(x, 0, 6), scale: new Vector3(0.8f, 0.8f, 0.2f), isStatic: true);
+                var lamp = new SceneObject("lamp");
+                lamp.Transform.Position = new Vector3(x, 0, 5.5f);
+                lamp.AddComponent<Light>(l => { l.Color = Color.Red; l.Intensity = 2; l.Range = 0.9f; });
+            }
+        });
+        var shot = Frame(w, "many lights");
+        Assert.True(w.Renderer.Stats.Lights == Lamps, $"{w.Renderer.Stats.Lights} lights seen");
+        // Every tile is lit red at its centre: tile i is at x = -5.5 + i, 10 m from the camera.
+        float pixelsPerMetre = 180f / (10f * MathF.Tan(30f * MathF.PI / 180f));
+        for (int i = 0; i < Lamps; i++)
+        {
+            int px = (int)(320 + (-5.5f + i) * pixelsPerMetre);
+            var (r, g, b) = shot.At(px, 180);
+            Assert.True(r > 60 && g < r / 3, $"tile {i} at x={px} is ({r}, {g}, {b})");
+        }
     }
 }

@@ -14,11 +14,11 @@ public class StaticBatcherTests
         return o.AddComponent<MeshRenderer>(r => { r.Material = m; r.IsStatic = isStatic; });
     }
 
-    private static (HeadlessHost Host, StaticBatcher Batcher, RenderingModule Module) Start(Action<Scene> build)
+    private static (HeadlessHost Host, StaticBatcher Batcher, RenderingModule Module) Start(Action<Scene> build, float cellSize = 100f)
     {
         var host = new HeadlessHost();
         host.LoadScene(build);
-        var batcher = new StaticBatcher();
+        var batcher = new StaticBatcher { CellSize = cellSize };
         var module = host.Core.GetModule<RenderingModule>();
         batcher.Update(module.Renderers);
         return (host, batcher, module);
@@ -44,6 +44,20 @@ public class StaticBatcherTests
         Assert.Equal(16.5f, stone.Bounds.Max.X, 4);
         Assert.Equal(2.5f, stone.Bounds.Min.Z, 4);
         Assert.Equal(5 * 36, stone.Mesh.Indices.Length);
+    }
+
+    [Fact]
+    public void Regions_SplitBatchesOfOneMaterial()
+    {
+        var (host, batcher, _) = Start(s =>
+        {
+            Box(new Vector3(1, 0, 1), Stone);
+            Box(new Vector3(4, 0, 1), Stone);
+            Box(new Vector3(25, 0, 1), Stone);
+            Box(new Vector3(1, 12, 1), Stone); // the floor above
+        }, cellSize: 10f);
+        using var _h = host;
+        Assert.Equal(new[] { 1, 1, 2 }, batcher.Batches.Select(b => b.DrawnCount).OrderBy(n => n));
     }
 
     [Fact]
