@@ -25,6 +25,7 @@ public sealed class NavMesh
     private int[] linkTarget;
     private Vector3[] linkLeft, linkRight, linkMid;
     private bool[] leftAtWall, rightAtWall; // the portal's end is a corner of the walkable ground
+    private Vector3[] leftAway, rightAway;  // at such an end, the way into open ground (seen from above)
 
     // Grid of polygons seen from above.
     private float gridMinX, gridMinZ, cellSize;
@@ -174,6 +175,38 @@ public sealed class NavMesh
             leftAtWall[k] = AtBoundary(linkLeft[k]);
             rightAtWall[k] = AtBoundary(linkRight[k]);
         }
+        leftAway = new Vector3[s];
+        rightAway = new Vector3[s];
+        for (int k = 0; k < s; k++)
+        {
+            if (leftAtWall[k]) leftAway[k] = AwayFromWall(linkLeft[k]);
+            if (rightAtWall[k]) rightAway[k] = AwayFromWall(linkRight[k]);
+        }
+    }
+
+    /// <summary>
+    /// At a wall corner: the way into open ground (the middle of the open directions) scaled by how far along it
+    /// a walker of radius 1 stands off both wall faces (1 for a straight wall, 1.41 round the end of a wall,
+    /// at most 2 for sharper ends). Zero when no way stands out.
+    /// </summary>
+    private Vector3 AwayFromWall(Vector3 p)
+    {
+        const float probe = 0.05f;
+        const int n = 32;
+        Vector3 sum = Vector3.Zero;
+        int open = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * 2f * MathF.PI / n;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            if (Covered(p.X + probe * dir.X, p.Z + probe * dir.Z, p.Y)) { sum += dir; open++; }
+        }
+        float len = sum.Length();
+        if (len < 1e-3f || open == n) return Vector3.Zero;
+        // The wall's own angle at the corner, and the stand-off for it.
+        float wallAngle = (n - open) * MathF.PI * 2f / n;
+        float scale = 1f / MathF.Max(MathF.Sin(MathF.Min(wallAngle, MathF.PI) / 2f), 0.5f);
+        return sum / len * scale;
     }
 
     /// <summary>Whether ground is missing somewhere just around <paramref name="p"/> (a wall's corner, a ledge).</summary>
@@ -195,7 +228,7 @@ public sealed class NavMesh
         for (int k = cellStart[cell], e = cellStart[cell + 1]; k < e; k++)
         {
             int p = cellItems[k];
-            if (ContainsXZ(p, x, z, 0f) && MathF.Abs(HeightOnPlane(p, x, z) - y) < 0.5f) return true;
+            if (ContainsXZ(p, x, z, 1e-4f) && MathF.Abs(HeightOnPlane(p, x, z) - y) < 0.5f) return true;
         }
         return false;
     }
@@ -514,22 +547,7 @@ public sealed class NavMesh
                 {
                     Vector3 l = linkLeft[k], r = linkRight[k];
                     if (clearance > 0f && (leftAtWall[k] || rightAtWall[k]))
-                    {
-                        // Keep the agent's radius off the corners: pull the portal's wall ends in.
-                        Vector3 d = r - l;
-                        float w = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-                        if (w > 1e-6f)
-                        {
-                            int ends = (leftAtWall[k] ? 1 : 0) + (rightAtWall[k] ? 1 : 0);
-                            float cut = MathF.Min(clearance, w / (ends + 0.001f)) / w;
-                            if (ends == 2 && w <= 2f * clearance) { l = r = (l + r) * 0.5f; }
-                            else
-                            {
-                                if (leftAtWall[k]) l += d * cut;
-                                if (rightAtWall[k]) r -= d * cut;
-                            }
-                        }
-                    }
+                        KeepOffWalls(k, a, b, clearance, ref l, ref r);
                     portalL[i] = l;
                     portalR[i] = r;
                     break;
@@ -613,6 +631,42 @@ public sealed class NavMesh
         }
         AddCorner(path, goal);
     }
+
+    /// <summary>
+    /// Keeps an agent's radius off the wall corners at a portal's ends: each such end moves into open ground (off
+    /// a door jamb even where the portal runs along the jamb's face), or along the portal where that would leave the
+    /// two polygons. Ends that would pass each other meet in the middle.
+    /// </summary>
+    private void KeepOffWalls(int k, int a, int b, float clearance, ref Vector3 l, ref Vector3 r)
+    {
+        Vector3 l0 = l, r0 = r;
+        Vector3 d = r0 - l0;
+        float w2 = d.X * d.X + d.Z * d.Z;
+        if (w2 < 1e-12f) return;
+        float w = MathF.Sqrt(w2);
+        int ends = (leftAtWall[k] ? 1 : 0) + (rightAtWall[k] ? 1 : 0);
+        float along = MathF.Min(clearance, w / (ends + 0.001f)) / w;
+        if (leftAtWall[k]) l = OffWall(a, b, l0, leftAway[k], clearance, l0 + d * along);
+        if (rightAtWall[k]) r = OffWall(a, b, r0, rightAway[k], clearance, r0 - d * along);
+        // Narrower than the agent: both ends meet in the middle.
+        float tl = ((l.X - l0.X) * d.X + (l.Z - l0.Z) * d.Z) / w2;
+        float tr = ((r.X - l0.X) * d.X + (r.Z - l0.Z) * d.Z) / w2;
+        if (tl >= tr) l = r = (l + r) * 0.5f;
+    }
+
+    /// <summary>The wall corner moved into open ground, as far as the two polygons allow; else <paramref name="fallback"/>.</summary>
+    private Vector3 OffWall(int a, int b, Vector3 corner, Vector3 away, float clearance, Vector3 fallback)
+    {
+        if (away == Vector3.Zero) return fallback;
+        for (int i = 4; i >= 2; i--)
+        {
+            Vector3 moved = corner + away * (clearance * i / 4f);
+            if (InEither(a, b, moved)) return moved;
+        }
+        return fallback;
+    }
+
+    private bool InEither(int a, int b, Vector3 p) => ContainsXZ(a, p.X, p.Z, 1e-4f) || ContainsXZ(b, p.X, p.Z, 1e-4f);
 
     private static void AddCorner(NavMeshPath path, Vector3 p)
     {

@@ -108,24 +108,33 @@ public class NavMeshTests
     }
 
     [Theory]
-    [InlineData(0f, 4f)]
-    [InlineData(0.5f, 3.5f)]
-    public void Clearance_KeepsThePathOffTheWallsCorner(float clearance, float expectedX)
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void Clearance_KeepsThePathOffTheWallsCorners(float clearance)
     {
         using var host = new HeadlessHost();
         host.LoadScene(TwoFloorHouse);
         var path = new NavMeshPath();
         NavMesh.CalculatePath(new Vector3(2, 0, 1), new Vector3(8, 0, 1), path, clearance);
-        // The path turns round the wall's end (4, 8) on the left strip at the given distance.
-        float best = float.MaxValue;
-        Vector3 turn = default;
-        foreach (var c in path.Corners)
+        // The path turns round the wall's two corners at its end, (4, 8) and (6, 8), at the given distance.
+        foreach (var corner in new[] { new Vector2(4, 8), new Vector2(6, 8) })
         {
-            float d = Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(4, 8));
-            if (d < best) { best = d; turn = c; }
+            float nearest = float.MaxValue;
+            for (int i = 1; i < path.CornerCount; i++)
+            {
+                var a = path.GetCorner(i - 1);
+                var b = path.GetCorner(i);
+                nearest = MathF.Min(nearest, DistanceToSegment(corner, new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)));
+            }
+            Assert.InRange(nearest, clearance - 0.01f, clearance + 0.1f);
         }
-        Assert.Equal(expectedX, turn.X, 2);
-        Assert.Equal(8f, turn.Z, 2);
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     [Fact]
