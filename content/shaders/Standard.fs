@@ -10,6 +10,8 @@ uniform sampler2D texture0;
 uniform vec4 u_color;        // main colour, alpha = opacity
 uniform vec4 u_emission;     // light given off (rgb)
 uniform int u_mode;          // 0 solid, 1 see-through, 2 cut out
+uniform float u_worldUv;     // main texture repeats per metre laid in world space; 0: the mesh's coordinates
+uniform vec2 u_tiling;
 uniform vec3 u_ambient;      // ambient light, already linear
 uniform vec3 u_viewPos;
 uniform int u_fogMode;       // 0 none, 1 linear, 2 exponential, 3 exponential squared
@@ -30,7 +32,15 @@ vec3 toScreen(vec3 c) { return sqrt(max(c, vec3(0.0))); }
 
 void main()
 {
-    vec4 tex = texture(texture0, fragTexCoord);
+    vec2 uv = fragTexCoord;
+    if (u_worldUv > 0.0)
+    {
+        // Projected along the surface's main axis, from the flat normal of the triangle.
+        vec3 fn = abs(normalize(cross(dFdx(fragPosition), dFdy(fragPosition))));
+        vec3 p = fragPosition * u_worldUv;
+        uv = (fn.x > fn.y && fn.x > fn.z ? p.zy : (fn.y > fn.z ? p.xz : p.xy)) * u_tiling;
+    }
+    vec4 tex = texture(texture0, uv);
     vec4 base = tex * u_color;
 #ifdef CUTOUT
     if (base.a < 0.5) discard;

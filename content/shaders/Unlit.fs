@@ -7,6 +7,8 @@ in vec3 fragNormal;
 uniform sampler2D texture0;
 uniform vec4 u_color;
 uniform int u_mode;
+uniform float u_worldUv;
+uniform vec2 u_tiling;
 uniform vec3 u_viewPos;
 uniform int u_fogMode;
 uniform vec3 u_fogParams;
@@ -16,7 +18,14 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * u_color;
+    vec2 uv = fragTexCoord;
+    if (u_worldUv > 0.0)
+    {
+        vec3 fn = abs(normalize(cross(dFdx(fragPosition), dFdy(fragPosition))));
+        vec3 p = fragPosition * u_worldUv;
+        uv = (fn.x > fn.y && fn.x > fn.z ? p.zy : (fn.y > fn.z ? p.xz : p.xy)) * u_tiling;
+    }
+    vec4 base = texture(texture0, uv) * u_color;
     if (u_mode == 2 && base.a < 0.5) discard;
     vec3 color = base.rgb;
     if (u_fogMode != 0)

@@ -11,7 +11,7 @@ internal sealed class GpuProgram : IDisposable
     public readonly string Name;
 
     // The surface uniforms every surface program may read (-1 when a program does not declare one).
-    public readonly int Color, Emission, Tiling, Mode, Ambient, ViewPos, FogMode, FogParams, FogColor;
+    public readonly int Color, Emission, Tiling, Mode, WorldUv, Ambient, ViewPos, FogMode, FogParams, FogColor;
     public readonly int LightCount, LightPos, LightDir, LightColor, LightParams, ScreenSize, Time;
 
     /// <summary>Increases when the frame's uniforms (lights, fog) were set for a camera.</summary>
@@ -28,7 +28,7 @@ internal sealed class GpuProgram : IDisposable
         Name = name;
         Shader = shader;
         this.owned = owned;
-        Color = Loc("u_color"); Emission = Loc("u_emission"); Tiling = Loc("u_tiling"); Mode = Loc("u_mode");
+        Color = Loc("u_color"); Emission = Loc("u_emission"); Tiling = Loc("u_tiling"); Mode = Loc("u_mode"); WorldUv = Loc("u_worldUv");
         Ambient = Loc("u_ambient"); ViewPos = Loc("u_viewPos");
         FogMode = Loc("u_fogMode"); FogParams = Loc("u_fogParams"); FogColor = Loc("u_fogColor");
         LightCount = Loc("u_lightCount"); LightPos = Loc("u_lightPos"); LightDir = Loc("u_lightDir");

@@ -341,6 +341,7 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         var e = m.EmissionColor;
         if (p.Emission >= 0) RL.Raylib.SetShaderValue(sh, p.Emission, e.ToVector4(), RL.ShaderUniformDataType.Vec4);
         if (p.Tiling >= 0) RL.Raylib.SetShaderValue(sh, p.Tiling, m.TextureScale, RL.ShaderUniformDataType.Vec2);
+        if (p.WorldUv >= 0) RL.Raylib.SetShaderValue(sh, p.WorldUv, MathF.Max(0f, m.WorldUvScale), RL.ShaderUniformDataType.Float);
         int mode = m.RenderMode switch { RenderMode.Transparent => 1, RenderMode.Cutout => 2, _ => 0 };
         if (p.Mode >= 0) RL.Raylib.SetShaderValue(sh, p.Mode, mode, RL.ShaderUniformDataType.Int);
         // Surfaces sample their main texture only: DrawMesh binds material maps, not extra samplers.

@@ -22,6 +22,7 @@ public sealed class Material
     private Shader shader;
     private RenderMode renderMode;
     private Vector2 textureScale = Vector2.One;
+    private float worldUvScale;
 
     public string Name { get; set; }
 
@@ -56,6 +57,7 @@ public sealed class Material
         shader = source.shader;
         renderMode = source.renderMode;
         textureScale = source.textureScale;
+        worldUvScale = source.worldUvScale;
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
         foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
@@ -113,6 +115,18 @@ public sealed class Material
         set { textureScale = value; Version++; }
     }
 
+    /// <summary>
+    /// Lays the main texture in world space instead of along the mesh's own coordinates: this many repeats per metre,
+    /// projected along the surface's main axis (0, the default: the mesh's coordinates). Boxes of every size then show
+    /// the same grain and plank width; meant for geometry that does not move (walls, floors, furniture).
+    /// <see cref="TextureScale"/> still multiplies it.
+    /// </summary>
+    public float WorldUvScale
+    {
+        get => worldUvScale;
+        set { worldUvScale = value; Version++; }
+    }
+
     /// <summary>Light the surface gives off itself ("_EmissionColor", black by default).</summary>
     public Color EmissionColor
     {
@@ -160,6 +174,7 @@ public sealed class Material
         shader = other.shader;
         renderMode = other.renderMode;
         textureScale = other.textureScale;
+        worldUvScale = other.worldUvScale;
         floats.Clear(); colors.Clear(); textures.Clear();
         foreach (var kv in other.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in other.colors) colors[kv.Key] = kv.Value;

@@ -379,4 +379,38 @@ public class GameWindowTests : IDisposable
             Assert.True(r > 60 && g < r / 3, $"tile {i} at x={px} is ({r}, {g}, {b})");
         }
     }
+
+    [WindowTheory]
+    [InlineData(0f, 1.0)]   // the mesh's coordinates: one repeat per face whatever its size
+    [InlineData(1f, 3.0)]   // laid in world space: three times the repeats on a face three times as wide
+    public void WorldSpaceTextures_KeepTheirGrainOnBoxesOfAnySize(float worldUvScale, double expectedRatio)
+    {
+        using var w = Open(s =>
+        {
+            LookAlongZ();
+            var checker = ProceduralTextures.Checker(64, 2, Color.White, Color.Red);
+            checker.FilterMode = FilterMode.Point;
+            var m = new Material("checker", Color.White, checker) { Shader = Shader.Find("Unlit"), WorldUvScale = worldUvScale };
+            Put("narrow", PrimitiveMesh.Box, m, new Vector3(-2.5f, 0.05f, 8), scale: new Vector3(1, 1, 0.1f), isStatic: true);
+            Put("wide", PrimitiveMesh.Box, m, new Vector3(1.5f, 0.05f, 8), scale: new Vector3(3, 1, 0.1f), isStatic: true);
+        });
+        var shot = Frame(w, "world uv " + worldUvScale);
+        int Changes(int x0, int x1)
+        {
+            int n = 0;
+            bool? last = null;
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b) = shot.At(x, 185);
+                if (r < 40) continue; // the black background around the box
+                bool white = g > 128;
+                if (last != null && white != last) n++;
+                last = white;
+            }
+            return n;
+        }
+        // At 8 m a metre spans about 39 pixels; the narrow box covers x 184..223, the wide one 340..457.
+        int narrow = Changes(180, 228) + 1, wide = Changes(336, 462) + 1;
+        Assert.InRange(wide / (double)narrow, expectedRatio * 0.7, expectedRatio * 1.4);
+    }
 }
