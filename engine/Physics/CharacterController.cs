@@ -185,7 +185,7 @@ public sealed class CharacterController : Collider
         t.Position += delta;
         if (ownBody != null)
         {
-            ownBody.Position = WorldCenter.ToJ();
+            m.PlaceMover(this, WorldCenter, skinWidth + MathF.Max(0.1f, delta.Length()));
             syncedVersion = t.Version;
         }
         float dt = Time.DeltaTime;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace SixthHour.Engine;
@@ -294,6 +295,57 @@ public sealed partial class PhysicsModule
         n = ln > 1e-9f ? n / ln : -direction;
         result = new SweepResult { Collider = col, Point = pointB.ToN(), Normal = n, Distance = lambda };
         return true;
+    }
+
+    /// <summary>
+    /// Puts a capsule mover's body at its new centre. Moving a body through the library wakes it, and one awake body
+    /// makes the whole world step, which costs far more than the move itself. A mover walking on its own gives the
+    /// step nothing to do, so its body is then moved quietly (bounds and tree only) and left to sleep, and the world
+    /// with it. While it touches a body or a dynamic body is close to it, it is moved the waking way, so that a crate
+    /// on its head falls when it walks away and a body that meets it gets its contact.
+    /// </summary>
+    internal void PlaceMover(CharacterController cc, Vector3 center, float margin)
+    {
+        var body = cc.ownBody;
+        JVector c = center.ToJ();
+        if (body.Contacts.Count > 0 || DynamicBodyNear(cc, c, margin))
+        {
+            body.Position = c;
+            Wake(body);
+            return;
+        }
+        if (body.IsActive && body.Connections.Count == 0) body.SetActivationState(false); // nothing left to touch
+        if (c == body.Position) return;
+        ref var data = ref body.Data;
+        data.Position = c;
+        var shapes = cc.shapes;
+        var tree = world.DynamicTree;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            shapes[i].UpdateWorldBoundingBox(0f);
+            tree.Update(shapes[i]);
+        }
+    }
+
+    /// <summary>Whether the shape of a dynamic body is within <paramref name="margin"/> of the mover's box at <paramref name="center"/>.</summary>
+    private bool DynamicBodyNear(CharacterController cc, JVector center, float margin)
+    {
+        var shapes = cc.shapes;
+        if (shapes.Count == 0) return false;
+        var body = cc.ownBody;
+        JVector shift = center - body.Position;
+        JBoundingBox box = shapes[0].WorldBoundingBox;
+        JVector grow = new(margin);
+        box = new JBoundingBox(box.Min + shift - grow, box.Max + shift + grow);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        bool near = false;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is RigidBodyShape s && s.RigidBody != body && s.RigidBody.MotionType == MotionType.Dynamic) { near = true; break; }
+        }
+        candidates.Clear();
+        return near;
     }
 
     /// <summary>

@@ -285,4 +285,19 @@ public class CharacterControllerTests
         Assert.InRange(cc.Transform.Position.Z, 1.95f, 2.05f);
         Assert.True((cc.Flags & CollisionFlags.Sides) != 0);
     }
+
+    [Fact]
+    public void MoverWalkingAlone_LetsThePhysicsWorldSleep_AndIsStillSeenWhereItWent()
+    {
+        var (host, cc, _) = Scene();
+        using var __ = host;
+        var physics = host.Core.GetModule<PhysicsModule>();
+        Walk(host, cc, 2f);
+        Assert.False(physics.LastStepSimulated, "nothing to simulate: the floor and a mover walking on it");
+        Vector3 at = cc.Transform.Position;
+        Assert.InRange(at.Z, 3.9f, 4.1f);
+        Assert.True(SixthHour.Engine.Physics.Raycast(new Vector3(-3, at.Y, at.Z), Vector3.UnitX, out var hit, 6f));
+        Assert.Same(cc, hit.Collider);
+        Assert.False(SixthHour.Engine.Physics.Raycast(new Vector3(-3, 1f, 0f), Vector3.UnitX, 6f), "nothing left where it started");
+    }
 }
