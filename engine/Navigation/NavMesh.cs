@@ -26,6 +26,9 @@ public sealed class NavMesh
     private Vector3[] linkLeft, linkRight, linkMid;
     private bool[] leftAtWall, rightAtWall; // the portal's end is a corner of the walkable ground
     private Vector3[] leftAway, rightAway;  // at such an end, the way into open ground (seen from above)
+    // The wall corners, once each, by grid cell.
+    private Vector3[] wallCorner = Array.Empty<Vector3>(), wallAway = Array.Empty<Vector3>();
+    private int[] wallCellStart = new int[1], wallCellItems = Array.Empty<int>();
 
     // Grid of polygons seen from above.
     private float gridMinX, gridMinZ, cellSize;
@@ -181,6 +184,40 @@ public sealed class NavMesh
         {
             if (leftAtWall[k]) leftAway[k] = AwayFromWall(linkLeft[k]);
             if (rightAtWall[k]) rightAway[k] = AwayFromWall(linkRight[k]);
+        }
+        BuildWallCorners(s);
+    }
+
+    private void BuildWallCorners(int links)
+    {
+        var pos = new List<Vector3>();
+        var away = new List<Vector3>();
+        void Add(Vector3 p, Vector3 a)
+        {
+            if (a == Vector3.Zero) return;
+            for (int i = 0; i < pos.Count; i++) if (Vector3.DistanceSquared(pos[i], p) < 1e-6f) return;
+            pos.Add(p);
+            away.Add(a);
+        }
+        for (int k = 0; k < links; k++)
+        {
+            if (leftAtWall[k]) Add(linkLeft[k], leftAway[k]);
+            if (rightAtWall[k]) Add(linkRight[k], rightAway[k]);
+        }
+        wallCorner = pos.ToArray();
+        wallAway = away.ToArray();
+        if (gridW == 0) return;
+        var counts = new int[gridW * gridH + 1];
+        foreach (var p in wallCorner) { CellRange(p.X, p.Z, p.X, p.Z, out int cx, out int cz, out _, out _); counts[cz * gridW + cx]++; }
+        int acc = 0;
+        for (int c = 0; c < counts.Length; c++) { int n = counts[c]; counts[c] = acc; acc += n; }
+        wallCellStart = (int[])counts.Clone();
+        wallCellItems = new int[acc];
+        for (int i = 0; i < wallCorner.Length; i++)
+        {
+            var p = wallCorner[i];
+            CellRange(p.X, p.Z, p.X, p.Z, out int cx, out int cz, out _, out _);
+            wallCellItems[counts[cz * gridW + cx]++] = i;
         }
     }
 
@@ -428,6 +465,7 @@ public sealed class NavMesh
         for (int p = reached; p >= 0; p = parent[p]) corridor[--idx] = p;
 
         StringPull(start, goal, len, path, MathF.Max(0f, clearance));
+        if (clearance > 0f && wallCorner.Length > 0) PushOffCorners(path, len, clearance);
         path.EnsureCorridor(len);
         Array.Copy(corridor, path.corridor, len);
         for (int i = 0; i < len - 1; i++)
@@ -586,6 +624,90 @@ public sealed class NavMesh
         }
         Funnel(from, first, len - 1, goal, path);
         if (path.cornerCount == 1) path.Add(goal);
+    }
+
+    /// <summary>
+    /// Where a stretch of the path passes a wall corner closer than <paramref name="clearance"/> (a door jamb beside
+    /// a strip of floor along the wall), a corner is put in off that wall corner, if the detour stays on the
+    /// corridor's ground.
+    /// </summary>
+    private void PushOffCorners(NavMeshPath path, int len, float clearance)
+    {
+        int inserted = 0;
+        for (int i = 1; i < path.cornerCount && inserted < 8; i++)
+        {
+            Vector3 a = path.corners[i - 1], b = path.corners[i];
+            int best = -1;
+            float bestD = clearance * 0.9f;
+            CellRange(MathF.Min(a.X, b.X) - clearance, MathF.Min(a.Z, b.Z) - clearance,
+                      MathF.Max(a.X, b.X) + clearance, MathF.Max(a.Z, b.Z) + clearance,
+                      out int cx0, out int cz0, out int cx1, out int cz1);
+            float abx = b.X - a.X, abz = b.Z - a.Z;
+            float ab2 = abx * abx + abz * abz;
+            if (ab2 < 1e-8f) continue;
+            for (int cz = cz0; cz <= cz1; cz++)
+                for (int cx = cx0; cx <= cx1; cx++)
+                {
+                    int cell = cz * gridW + cx;
+                    for (int k = wallCellStart[cell], e = wallCellStart[cell + 1]; k < e; k++)
+                    {
+                        int w = wallCellItems[k];
+                        Vector3 c = wallCorner[w];
+                        float t = ((c.X - a.X) * abx + (c.Z - a.Z) * abz) / ab2;
+                        if (t <= 0.02f || t >= 0.98f) continue;
+                        float y = a.Y + (b.Y - a.Y) * t;
+                        if (MathF.Abs(c.Y - y) > 0.5f) continue;
+                        float px = a.X + abx * t - c.X, pz = a.Z + abz * t - c.Z;
+                        float d = MathF.Sqrt(px * px + pz * pz);
+                        if (d < bestD) { bestD = d; best = w; }
+                    }
+                }
+            if (best < 0) continue;
+            // The full stand-off, or a little less where the full one would leave the corridor.
+            Vector3 x = default;
+            bool ok = false;
+            for (int step = 0; step < 3 && !ok; step++)
+            {
+                x = wallCorner[best] + wallAway[best] * (clearance * (1f - 0.15f * step));
+                if (InCorridor(len, x, wallCorner[best].Y, out float h) < 0) continue;
+                x.Y = h;
+                ok = StretchOnCorridor(len, a, x) && StretchOnCorridor(len, x, b);
+            }
+            if (!ok) continue;
+            // Put it in and look at the new stretches again.
+            path.Add(default);
+            Array.Copy(path.corners, i, path.corners, i + 1, path.cornerCount - 1 - i);
+            path.corners[i] = x;
+            inserted++;
+            i--;
+        }
+    }
+
+    /// <summary>The corridor polygon holding (x, z) nearest in height to <paramref name="y"/> (within half a metre), or -1.</summary>
+    private int InCorridor(int len, Vector3 p, float y, out float height)
+    {
+        height = y;
+        int found = -1;
+        float bestDy = 0.5f;
+        for (int i = 0; i < len; i++)
+        {
+            int poly = corridor[i];
+            if (!ContainsXZ(poly, p.X, p.Z, 1e-3f)) continue;
+            float h = HeightOnPlane(poly, p.X, p.Z);
+            float dy = MathF.Abs(h - y);
+            if (dy < bestDy) { bestDy = dy; found = poly; height = h; }
+        }
+        return found;
+    }
+
+    private bool StretchOnCorridor(int len, Vector3 a, Vector3 b)
+    {
+        for (int k = 1; k < 8; k++)
+        {
+            Vector3 p = Vector3.Lerp(a, b, k / 8f);
+            if (InCorridor(len, p, p.Y, out _) < 0) return false;
+        }
+        return true;
     }
 
     /// <summary>The funnel from <paramref name="start"/> through portals [first, end) to <paramref name="goal"/>.</summary>

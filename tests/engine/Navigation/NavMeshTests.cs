@@ -137,6 +137,34 @@ public class NavMeshTests
         return Vector2.Distance(p, a + ab * t);
     }
 
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(0.3f)]
+    public void Clearance_KeepsThePathOffADoorJamb_BesideAStripOfFloorAlongTheWall(float clearance)
+    {
+        // A wall along z 0 (0.2 thick) with a doorway at x 5.5..6.5; the rooms' floors reach the wall, and the
+        // doorway's floor reaches 0.4 into both rooms, so strips of room floor run along the wall to the jambs.
+        using var host = new HeadlessHost();
+        host.LoadScene(_ =>
+        {
+            Floor("Norte", 0, 0.1f, 10, 5);
+            Floor("Sur", 0, -5, 10, -0.1f);
+            Floor("Umbral", 5.5f, -0.4f, 6.5f, 0.4f);
+        });
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(1, 0, 3), new Vector3(9, 0, -3), path, clearance));
+        float nearest = float.MaxValue;
+        for (int i = 1; i < path.CornerCount; i++)
+        {
+            var a = new Vector2(path.GetCorner(i - 1).X, path.GetCorner(i - 1).Z);
+            var b = new Vector2(path.GetCorner(i).X, path.GetCorner(i).Z);
+            foreach (var jamb in new[] { new Vector2(5.5f, 0.1f), new Vector2(5.5f, -0.1f), new Vector2(6.5f, 0.1f), new Vector2(6.5f, -0.1f) })
+                nearest = MathF.Min(nearest, DistanceToSegment(jamb, a, b));
+        }
+        // Without the stand-off it passes 0.215 m from the west jamb.
+        Assert.True(nearest >= clearance * 0.7f, $"passes {nearest} m from a jamb");
+    }
+
     [Fact]
     public void Mesh_IsRebuilt_WhenAnAreaIsSwitchedOn()
     {
