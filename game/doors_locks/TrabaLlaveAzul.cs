@@ -40,10 +40,7 @@ public class TrabaLlaveAzul : Elemento
     public override void accion_general()
     {
         if (abierto) return;
-        if (agent != null) agent.Enabled = false;
-        PanelDePista.Activar(RedKey, true);
-        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, false);
-        if (!Aceptado()) Invoke("PanelActive", 6f);
+        PanelDePista.EmpezarPaginas(this, claveOk, 6f, RedKey, joystickBtn, SitStandBtn, SettingsBtn, agent);
         Log.Write("Second Lock Opened");
         Caer(candado);
         Caer(rb);
@@ -66,22 +63,13 @@ public class TrabaLlaveAzul : Elemento
     public void desactivar() => SceneObject.SetActive(false);
 
     /// <summary>The second page, unless the hint's OK has been pressed.</summary>
-    public void PanelActive()
-    {
-        if (Aceptado()) return;
-        PanelDePista.Activar(RedKey, false);
-        PanelDePista.Activar(RedKey1, true);
-    }
+    public void PanelActive() => PanelDePista.Pasar(this, claveOk, RedKey, RedKey1);
 
     /// <summary>The hint's OK button: the pages go, the buttons and the psychopath come back.</summary>
     public void OK()
     {
         PanelDePista.Activar(RedKey, false);
-        PanelDePista.Activar(RedKey1, false);
-        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, true);
-        if (agent != null) agent.Enabled = true;
-        Settings.SetInt(claveOk, 1);
+        PanelDePista.Cerrar(RedKey1, joystickBtn, SitStandBtn, SettingsBtn, agent);
+        PanelDePista.Aceptar(claveOk);
     }
-
-    private static bool Aceptado() => Settings.GetInt(claveOk) == 1;
 }

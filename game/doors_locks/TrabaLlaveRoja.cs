@@ -47,26 +47,14 @@ public class TrabaLlaveRoja : Elemento
         if (bank != null) AudioSource.PlayClipAtPoint(bank.desbloquear_candado, Transform.Position, 0.35f);
         var puerta = PuertaFinal.puertaFinal;
         if (puerta != null) puerta.trabas_desbloqueadas++;
-        if (agent != null) agent.Enabled = false;
-        PanelDePista.Activar(RedKey, true);
-        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, false);
-        if (!Aceptado()) Invoke("PanelActive", 3.5f);
+        PanelDePista.EmpezarPaginas(this, claveOk, 3.5f, RedKey, joystickBtn, SitStandBtn, SettingsBtn, agent);
     }
 
-    public void PanelActive() => Pagina(RedKey, RedKey1, "PanelActive2", 9.5f);
-    public void PanelActive2() => Pagina(RedKey1, RedKey2, "PanelActive3", 4.5f);
-    public void PanelActive3() => Pagina(RedKey2, RedKey3, "PanelActive4", 6.5f);
-    public void PanelActive4() => Pagina(RedKey3, RedKey4, "PanelActive5", 6f);
-    public void PanelActive5() => Pagina(RedKey4, RedKey5, null, 0f);
-
-    /// <summary>The next page of the hint, unless its OK has been pressed.</summary>
-    private void Pagina(SceneObject anterior, SceneObject siguiente, string despues, float espera)
-    {
-        if (Aceptado()) return;
-        PanelDePista.Activar(anterior, false);
-        PanelDePista.Activar(siguiente, true);
-        if (despues != null) Invoke(despues, espera);
-    }
+    public void PanelActive() => PanelDePista.Pasar(this, claveOk, RedKey, RedKey1, "PanelActive2", 9.5f);
+    public void PanelActive2() => PanelDePista.Pasar(this, claveOk, RedKey1, RedKey2, "PanelActive3", 4.5f);
+    public void PanelActive3() => PanelDePista.Pasar(this, claveOk, RedKey2, RedKey3, "PanelActive4", 6.5f);
+    public void PanelActive4() => PanelDePista.Pasar(this, claveOk, RedKey3, RedKey4, "PanelActive5", 6f);
+    public void PanelActive5() => PanelDePista.Pasar(this, claveOk, RedKey4, RedKey5);
 
     /// <summary>The hint's OK button: every page goes, the buttons and the psychopath come back.</summary>
     public void OK()
@@ -80,8 +68,6 @@ public class TrabaLlaveRoja : Elemento
         PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, true);
         PanelDePista.Activar(BasementCollider, true);
         if (agent != null) agent.Enabled = true;
-        Settings.SetInt(claveOk, 1);
+        PanelDePista.Aceptar(claveOk);
     }
-
-    private static bool Aceptado() => Settings.GetInt(claveOk) == 1;
 }

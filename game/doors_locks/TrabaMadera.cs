@@ -38,10 +38,7 @@ public class TrabaMadera : Elemento
     public override void accion_general()
     {
         if (caida) return;
-        if (agent != null) agent.Enabled = false;
-        PanelDePista.Activar(RedKey, true);
-        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, false);
-        if (!Aceptado()) Invoke("PanelActive", 5f);
+        PanelDePista.EmpezarPaginas(this, claveOk, 5f, RedKey, joystickBtn, SitStandBtn, SettingsBtn, agent);
         Log.Write("Second wood broke");
         if (rb != null)
         {
@@ -56,22 +53,13 @@ public class TrabaMadera : Elemento
     }
 
     /// <summary>The second page, unless the hint's OK has been pressed.</summary>
-    public void PanelActive()
-    {
-        if (Aceptado()) return;
-        PanelDePista.Activar(RedKey, false);
-        PanelDePista.Activar(RedKey1, true);
-    }
+    public void PanelActive() => PanelDePista.Pasar(this, claveOk, RedKey, RedKey1);
 
     /// <summary>The hint's OK button: the pages go, the buttons and the psychopath come back.</summary>
     public void OK()
     {
         PanelDePista.Activar(RedKey, false);
-        PanelDePista.Activar(RedKey1, false);
-        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, true);
-        if (agent != null) agent.Enabled = true;
-        Settings.SetInt(claveOk, 1);
+        PanelDePista.Cerrar(RedKey1, joystickBtn, SitStandBtn, SettingsBtn, agent);
+        PanelDePista.Aceptar(claveOk);
     }
-
-    private static bool Aceptado() => Settings.GetInt(claveOk) == 1;
 }

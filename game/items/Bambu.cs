@@ -31,8 +31,8 @@ public class Bambu : Arma
     /// <summary>Releases the blowpipe if it is the one carried.</summary>
     public override void accion_secundaria(bool expulsarHaciaAdelante)
     {
+        if (!esta_en_mano) return;
         var hands = Cartera.cartera;
-        if (hands == null || hands.objeto_en_mano != this) return;
         base.accion_secundaria(expulsarHaciaAdelante);
         hands.arma_en_mano = null;
     }

@@ -62,8 +62,8 @@ public class Escopeta : Arma
     /// <summary>Releases the gun if it is the one held; its hint is not shown again.</summary>
     public override void accion_secundaria(bool expulsarHaciaAdelante)
     {
+        if (!esta_en_mano) return;
         var hands = Cartera.cartera;
-        if (hands == null || hands.objeto_en_mano != this) return;
         base.accion_secundaria(expulsarHaciaAdelante);
         if (hands.arma_en_mano == this) hands.arma_en_mano = null;
         Log.Write("gun ejected");
@@ -74,12 +74,7 @@ public class Escopeta : Arma
     public void asignar_cartucho() => cargada = true;
 
     /// <summary>The hint's OK control: the panel goes, the three buttons come back and the agent runs again.</summary>
-    public void ok()
-    {
-        PanelDePista.Activar(gunObject, false);
-        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, true);
-        if (agent != null) agent.Enabled = true;
-    }
+    public void ok() => PanelDePista.Cerrar(gunObject, joystickBtn, SitStandBtn, SettingsBtn, agent);
 
     /// <summary>
     /// Fires, if loaded. What the shot hits counts only while the player is alive; the sound, the shot animation and

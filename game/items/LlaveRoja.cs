@@ -30,49 +30,30 @@ public class LlaveRoja : Objeto
         ObjetosEnMano.activar_elemento(ObjetosEnMano.llaveRoja, "E_Llave");
         if (PanelDePista.YaVisto(clave)) return;
         Log.Write("red key grabbed");
-        if (agent != null) agent.Enabled = false;
-        PanelDePista.Activar(RedKey, true);
-        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, false);
-        if (!Aceptado()) Invoke("PanelActive", primeraEspera);
+        PanelDePista.EmpezarPaginas(this, claveOk, primeraEspera, RedKey, joystickBtn, SitStandBtn, SettingsBtn, agent);
     }
 
     /// <summary>Releases the key if it is the one held; from then on its hint is not shown.</summary>
     public override void accion_secundaria(bool expulsarHaciaAdelante)
     {
-        var hands = Cartera.cartera;
-        if (hands == null || hands.objeto_en_mano != this) return;
+        if (!esta_en_mano) return;
         base.accion_secundaria(expulsarHaciaAdelante);
         Settings.SetInt(clave, PanelDePista.Visto);
         Log.Write("red key ejected");
     }
 
     /// <summary>Second page, unless the hint has been acknowledged.</summary>
-    public void PanelActive()
-    {
-        if (Aceptado()) return;
-        PanelDePista.Activar(RedKey, false);
-        PanelDePista.Activar(RedKey1, true);
-        Invoke("PanelActive2", segundaEspera);
-    }
+    public void PanelActive() => PanelDePista.Pasar(this, claveOk, RedKey, RedKey1, "PanelActive2", segundaEspera);
 
     /// <summary>Third page, unless the hint has been acknowledged.</summary>
-    public void PanelActive2()
-    {
-        if (Aceptado()) return;
-        PanelDePista.Activar(RedKey1, false);
-        PanelDePista.Activar(RedKey2, true);
-    }
+    public void PanelActive2() => PanelDePista.Pasar(this, claveOk, RedKey1, RedKey2);
 
     /// <summary>The hint's OK control: every page goes, the three buttons come back and the pages stop turning.</summary>
     public void OK()
     {
         PanelDePista.Activar(RedKey, false);
         PanelDePista.Activar(RedKey1, false);
-        PanelDePista.Activar(RedKey2, false);
-        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, true);
-        if (agent != null) agent.Enabled = true;
-        Settings.SetInt(claveOk, 1);
+        PanelDePista.Cerrar(RedKey2, joystickBtn, SitStandBtn, SettingsBtn, agent);
+        PanelDePista.Aceptar(claveOk);
     }
-
-    private static bool Aceptado() => Settings.GetInt(claveOk) == 1;
 }

@@ -68,12 +68,14 @@ public class Objeto : Elemento
     /// <summary>Throws (true) or drops (false) this object, if it is the one carried.</summary>
     public override void accion_secundaria(bool expulsarHaciaAdelante)
     {
-        var hands = Cartera.cartera;
-        if (hands == null || hands.objeto_en_mano == null || hands.objeto_en_mano != this) return;
+        if (!esta_en_mano) return;
         var cam = camara.Transform;
         if (expulsarHaciaAdelante) soltar_objeto(desfaseArrojar, cam.Forward, fuerzaArrojar);
         else soltar_objeto(desfaseDejarCaer, -cam.Up, fuerzaDejarCaer);
     }
+
+    /// <summary>Whether this is the object the hands carry now.</summary>
+    protected bool esta_en_mano => Cartera.cartera != null && Cartera.cartera.objeto_en_mano == this;
 
     public void agarrar_objeto()
     {

@@ -30,18 +30,12 @@ public class Pinza : Objeto
     /// <summary>Releases the item if it is the one held; from then on its hint is not shown.</summary>
     public override void accion_secundaria(bool expulsarHaciaAdelante)
     {
-        var hands = Cartera.cartera;
-        if (hands == null || hands.objeto_en_mano != this) return;
+        if (!esta_en_mano) return;
         base.accion_secundaria(expulsarHaciaAdelante);
         Log.Write("Scissor ejected");
         Settings.SetInt(clave, PanelDePista.Visto);
     }
 
     /// <summary>The hint's OK control: the panel goes and the three buttons come back.</summary>
-    public void ok()
-    {
-        PanelDePista.Activar(LockedKey, false);
-        PanelDePista.Botones(joystickBtn, SitStandBtn, SettingsBtn, true);
-        if (agent != null) agent.Enabled = true;
-    }
+    public void ok() => PanelDePista.Cerrar(LockedKey, joystickBtn, SitStandBtn, SettingsBtn, agent);
 }
