@@ -9,7 +9,8 @@ namespace SixthHour.Engine;
 /// the destination (braking beforehand with <see cref="AutoBraking"/>). The object's origin stands
 /// <see cref="BaseOffset"/> above the surface. Paths are computed at once, so <see cref="PathPending"/> is false
 /// after <see cref="SetDestination"/> returns. Moving the object from outside (or switching the agent on) puts the
-/// agent on the nearest point of the mesh.
+/// agent on the nearest point of the mesh. Its paths keep <see cref="Radius"/> off wall corners; agents do not avoid
+/// each other, and <see cref="Height"/> is informative only.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
