@@ -14,6 +14,12 @@ public sealed class DesktopOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Help { get; set; }
+    /// <summary>A scripted play of the house ("escape"), headless only.</summary>
+    public string Autoplay { get; set; }
+    /// <summary>The autoplay's difficulty by name ("hard", "Dificil", ...).</summary>
+    public string Difficulty { get; set; }
+    /// <summary>The autoplay plays with the additional locks.</summary>
+    public bool Locks { get; set; }
 
     public const string Usage =
         "SixthHour - a first-person horror game.\n" +
@@ -29,6 +35,10 @@ public sealed class DesktopOptions
         "  --touch            play with the on-screen touch controls; the mouse acts as one finger\n" +
         "  --seed N           seed of the game's random numbers\n" +
         "  --size WxH         window size in pixels (default 1280x720)\n" +
+        "  --autoplay escape  (with --headless) play the house from the cell to the exit in practice mode and\n" +
+        "                     print \"escaped\" (exit code 0), or what could not be done (exit code 1)\n" +
+        "  --difficulty NAME  the autoplay's difficulty: extreme, hard, normal or easy (default hard)\n" +
+        "  --locks            the autoplay plays with the additional locks\n" +
         "  --help             show this text\n" +
         "\n" +
         "In the window: F11 switches full screen; closing the window quits.\n";
@@ -51,6 +61,16 @@ public sealed class DesktopOptions
                 case "--help": case "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--touch": o.Touch = true; break;
+                case "--locks": o.Locks = true; break;
+                case "--autoplay":
+                    o.Autoplay = Value();
+                    if (o.Autoplay != "escape") throw new ArgumentException("--autoplay knows only \"escape\".");
+                    break;
+                case "--difficulty":
+                    o.Difficulty = Value();
+                    if (!SixthHour.Desktop.Autoplay.EscapeAutoplay.TryParseDifficulty(o.Difficulty, out _))
+                        throw new ArgumentException("--difficulty needs extreme, hard, normal or easy.");
+                    break;
                 case "--scene": o.Scene = Value(); break;
                 case "--frames":
                     if (!int.TryParse(Value(), out int f) || f < 1) throw new ArgumentException("--frames needs a whole number of at least 1.");
@@ -76,6 +96,8 @@ public sealed class DesktopOptions
                 default: throw new ArgumentException($"Unknown option \"{a}\". Try --help.");
             }
         }
+        if (o.Autoplay != null && !o.Headless) throw new ArgumentException("--autoplay runs only with --headless.");
+        if (o.Autoplay == null && (o.Difficulty != null || o.Locks)) throw new ArgumentException("--difficulty and --locks go with --autoplay.");
         if (o.Headless && o.ScreenshotPath != null) throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
         return o;
     }

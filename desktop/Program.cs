@@ -33,6 +33,11 @@ public static class Program
         using var host = new HeadlessHost(build, options.Seed ?? Environment.TickCount, logToConsole: true);
         host.Input.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
         host.Input.TouchMode = options.Touch;
+        if (options.Autoplay != null)
+        {
+            Autoplay.EscapeAutoplay.TryParseDifficulty(options.Difficulty ?? "hard", out var difficulty);
+            return new Autoplay.EscapeAutoplay(host, Console.Out).Run(difficulty, options.Locks);
+        }
         if (options.Scene != null) host.Load(options.Scene);
         else if (build.Count > 0) host.Load(0);
         long frames = 0;

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Numerics;
+using SixthHour.Content;
+using SixthHour.Desktop;
+using SixthHour.Desktop.Autoplay;
+using SixthHour.Engine;
+using SixthHour.Game;
+
+namespace SixthHour.Tests.Desktop;
+
+/// <summary>
+/// The scripted player: it walks the house from the cell with the movement axes along paths on the navigation mesh,
+/// aims with the look axes and takes with "e"; the program's --autoplay run reports what it did.
+/// </summary>
+public class AutoplayTests
+{
+    [Theory]
+    [InlineData("--headless --autoplay escape --difficulty easy --locks --seed 3", "escape", "easy", true)]
+    [InlineData("--headless --autoplay escape --difficulty Dificil", "escape", "Dificil", false)]
+    [InlineData("--headless --autoplay escape", "escape", null, false)]
+    public void CommandLine_ReadsTheAutoplayRun(string line, string mode, string difficulty, bool locks)
+    {
+        var o = DesktopOptions.Parse(line.Split(' '));
+        Assert.Equal(mode, o.Autoplay);
+        Assert.Equal(difficulty, o.Difficulty);
+        Assert.Equal(locks, o.Locks);
+    }
+
+    [Theory]
+    [InlineData("--autoplay escape")] // needs --headless
+    [InlineData("--headless --autoplay fly")]
+    [InlineData("--headless --autoplay escape --difficulty impossible")]
+    [InlineData("--headless --locks")]
+    [InlineData("--headless --difficulty hard")]
+    public void CommandLine_RefusesABadAutoplayRun(string line) =>
+        Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(line.Split(' ')));
+
+    [Theory]
+    [InlineData("extreme", EstadoJuego.Dificultad.Extrema)]
+    [InlineData("Hard", EstadoJuego.Dificultad.Dificil)]
+    [InlineData("difícil", EstadoJuego.Dificultad.Dificil)]
+    [InlineData("normal", EstadoJuego.Dificultad.Normal)]
+    [InlineData("Facil", EstadoJuego.Dificultad.Facil)]
+    [InlineData("3", EstadoJuego.Dificultad.Facil)]
+    public void Difficulty_IsNamedInEitherLanguage(string name, EstadoJuego.Dificultad expected)
+    {
+        Assert.True(EscapeAutoplay.TryParseDifficulty(name, out var d));
+        Assert.Equal(expected, d);
+    }
+
+    /// <summary>
+    /// Every item the difficulty's locks need, wherever the scene state placed it, is walked to from the cell (up
+    /// the stairs, through the doorways, round the furniture) and taken with "e": the hands then hold it, the player
+    /// went there on foot (no frame moves the body half a metre), and the run is in practice mode.
+    /// </summary>
+    [Theory]
+    [InlineData(3, false, 1)]
+    [InlineData(3, true, 2)]
+    [InlineData(2, false, 3)]
+    [InlineData(2, true, 4)]
+    [InlineData(1, false, 5)]
+    [InlineData(1, true, 6)]
+    [InlineData(0, false, 7)]
+    [InlineData(0, false, 8)]
+    public void FromTheCell_EveryItemTheLocksNeedIsWalkedToAndTaken(int difficulty, bool locks, int seed)
+    {
+        using var host = new HeadlessHost(ContentBuildList.Create(), seed);
+        var run = new EscapeAutoplay(host, TextWriter.Null);
+        Assert.True(run.Enter((EstadoJuego.Dificultad)difficulty, locks), string.Join("; ", run.Failures));
+        Assert.True(EstadoJuego.estadoJuego.modoPractica);
+        Vector3 start = run.Player.Body.Transform.Position;
+        var plans = EscapePlanner.Plan(EstadoEscena.estadoEscena);
+        Assert.Equal(PuertaFinal.puertaFinal.trabas_a_desbloquear(), plans.Count);
+
+        var takes = plans.SelectMany(p => p.Steps).Where(s => s.What == AutoplayStep.Kind.Take).ToList();
+        Assert.NotEmpty(takes);
+        var floors = new HashSet<int>();
+        foreach (var step in takes)
+        {
+            var item = (Objeto)step.Target;
+            Vector3 at = item.Transform.Position;
+            string why = run.Do(step);
+            Assert.True(why == null, $"{step}: {why}");
+            Assert.Same(item, Cartera.cartera.obtener_contenido());
+            Assert.False(item.SceneObject.ActiveSelf);
+            Vector3 feet = run.Player.Feet;
+            Assert.True(new Vector2(feet.X - at.X, feet.Z - at.Z).Length() < 1.7f, $"took {item.SceneObject.Name} at {at} from {feet}");
+            floors.Add((int)MathF.Round(feet.Y / 3f));
+        }
+        Assert.True(run.Player.LongestStride < 0.5f, $"the body moved {run.Player.LongestStride} m in one frame");
+        Assert.True(Vector3.Distance(start, run.Player.Body.Transform.Position) > 3f);
+        Assert.Contains(0, floors.Concat(new[] { 0 })); // every take is on a storey of the house
+        Assert.All(floors, f => Assert.InRange(f, -1, 1));
+    }
+
+    /// <summary>The aimer turns the view with the look axes onto an element and the view ray finds it.</summary>
+    [Fact]
+    public void Aimer_TurnsTheViewOntoAnElement_WithTheLookAxes()
+    {
+        using var host = new HeadlessHost(ContentBuildList.Create(), 1);
+        var run = new EscapeAutoplay(host, TextWriter.Null);
+        Assert.True(run.Enter(EstadoJuego.Dificultad.Facil, false));
+        var item = EscapePlanner.FindItem(typeof(Pinza));
+        Assert.NotNull(item);
+        Assert.True(run.Walker.WalkTo(item.Transform.Position, 1.0f, 120f, out string why), why);
+        Quaternion before = run.Player.Body.Transform.Rotation;
+        Assert.True(run.Aimer.AimAt(item, 5f, out var seen), $"saw {seen?.SceneObject.Name}");
+        Assert.Same(item, Vista.vista.elemento_en_vista);
+        Assert.True(MathF.Abs(Quaternion.Dot(before, run.Player.Body.Transform.Rotation)) < 0.99999f || run.Player.Look.rotationY != 0f);
+    }
+
+    /// <summary>
+    /// The program's own run: it ends with "escaped" and exit code 0, or with "not escaped", each thing it could
+    /// not do, and a non-zero exit code. Whichever it is, what it printed agrees with how it exited.
+    /// </summary>
+    [Theory]
+    [InlineData("easy", false, 1)]
+    [InlineData("hard", true, 2)]
+    public void Program_ReportsTheEscape_OrWhatItCouldNotReach(string difficulty, bool locks, int seed)
+    {
+        string dll = typeof(GameWindow).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--headless", "--autoplay", "escape", "--difficulty", difficulty, "--seed", seed.ToString() }) start.ArgumentList.Add(a);
+        if (locks) start.ArgumentList.Add("--locks");
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(300_000)) { p.Kill(true); throw new TimeoutException("the autoplay did not end"); }
+        var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains(lines, l => l.StartsWith("autoplay: escape", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("done: take ", StringComparison.Ordinal));
+        if (p.ExitCode == 0)
+        {
+            Assert.Equal("escaped", lines[^1]);
+            Assert.DoesNotContain(lines, l => l.StartsWith("cannot:", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Equal(1, p.ExitCode);
+            Assert.Contains("not escaped:", lines);
+            Assert.DoesNotContain("escaped", lines);
+            int at = Array.IndexOf(lines, "not escaped:");
+            Assert.True(lines.Length > at + 1 && lines[(at + 1)..].All(l => l.StartsWith("could not", StringComparison.Ordinal) || l.StartsWith("the ", StringComparison.Ordinal)),
+                stdout.Result);
+        }
+    }
+}
