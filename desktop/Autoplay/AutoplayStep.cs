@@ -11,6 +11,8 @@ public sealed class AutoplayStep
         Take,
         /// <summary>Walk to the element, aim at it and press "e" with the right item in the hands.</summary>
         Use,
+        /// <summary>Walk to a key-locked door, aim at it and unlock it with "e", the key in the hands.</summary>
+        Unlock,
         /// <summary>Walk near the element, aim at it and fire the held weapon with "space".</summary>
         Shoot,
         /// <summary>Walk to the exit door, aim at it and open it with "e".</summary>
@@ -26,6 +28,7 @@ public sealed class AutoplayStep
     {
         Kind.Take => $"take {Target.SceneObject.Name} for the {Purpose}",
         Kind.Use => $"use the held item on the {Purpose}",
+        Kind.Unlock => $"unlock {Target.SceneObject.Name} on the way to the {Purpose}",
         Kind.Shoot => $"shoot {Target.SceneObject.Name} down for the {Purpose}",
         _ => "open the exit door",
     };

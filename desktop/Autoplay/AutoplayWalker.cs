@@ -62,6 +62,13 @@ public sealed class AutoplayWalker
                     replan = true;
                     break;
                 }
+                if (frames % 10 == 0 && OpenDoorAhead(ref frames))
+                {
+                    replan = true;
+                    checkAt = player.Feet;
+                    sinceCheck = 0;
+                    continue;
+                }
                 Steer(corners[next]);
                 player.Frame();
                 frames++;
@@ -129,7 +136,7 @@ public sealed class AutoplayWalker
             {
                 Vector3 p = Vector3.Lerp(a, b, k / (float)n);
                 if (i == corners.Count - 1 && k == n) { dense.Add(p); break; }
-                dense.Add(Inside(p, side, room, ref shift));
+                dense.Add(Inside(p, dense[^1], side, room, ref shift));
             }
         }
         corners.Clear();
@@ -139,7 +146,7 @@ public sealed class AutoplayWalker
     private const float MaxShift = 1.6f;
 
     /// <summary>The point nearest to <paramref name="p"/> shifted by about <paramref name="shift"/> along <paramref name="side"/> that is clear; <paramref name="p"/> when none is.</summary>
-    private static Vector3 Inside(Vector3 p, Vector3 side, float room, ref float shift)
+    private static Vector3 Inside(Vector3 p, Vector3 previous, Vector3 side, float room, ref float shift)
     {
         float bestCost = float.MaxValue, best = 0f;
         for (int step = -16; step <= 16; step++)
@@ -148,18 +155,27 @@ public sealed class AutoplayWalker
             float cost = MathF.Abs(o) + 2f * MathF.Abs(o - shift);
             if (cost >= bestCost) continue;
             Vector3 q = p + side * o;
-            if (OnMesh(q) && OnMesh(q + side * room) && OnMesh(q - side * room) && Clear(q)) { bestCost = cost; best = o; }
+            if (OnMesh(q) && OnMesh(q + side * room) && OnMesh(q - side * room) && OnSegment(previous, q) && Clear(q)) { bestCost = cost; best = o; }
         }
         if (bestCost == float.MaxValue) { shift = 0f; return p; }
         shift = best;
         return p + side * best;
     }
 
-    /// <summary>Whether the standing body fits at a point of the floor (above the height of a step).</summary>
+    /// <summary>Whether the standing body fits at a point of the floor (above the height of a step); doors and items, which open or are taken, do not count.</summary>
     private static bool Clear(Vector3 feet)
     {
-        if (obstacleMask == -1) obstacleMask = ~Layers.Mask("Jugador");
+        if (obstacleMask == -1) obstacleMask = ~Layers.Mask("Jugador", "Elemento", "ElementoConColision", "Hueso");
         return !Physics.CheckCapsule(feet + new Vector3(0, 0.7f, 0), feet + new Vector3(0, 1.5f, 0), 0.34f, obstacleMask, QueryTriggers.Ignore);
+    }
+
+    /// <summary>Whether the whole way from <paramref name="a"/> to <paramref name="b"/> is on the mesh (no gap under a wall).</summary>
+    private static bool OnSegment(Vector3 a, Vector3 b)
+    {
+        int n = Math.Max(1, (int)MathF.Ceiling(Flat(a, b) / 0.08f));
+        for (int i = 1; i < n; i++)
+            if (!OnMesh(Vector3.Lerp(a, b, i / (float)n))) return false;
+        return true;
     }
 
     private static bool OnMesh(Vector3 q) =>
@@ -170,7 +186,7 @@ public sealed class AutoplayWalker
     /// <summary>Whether the player's body, moved in a straight line from <paramref name="a"/> for <paramref name="length"/> toward <paramref name="b"/>, hits something solid.</summary>
     private static bool Blocked(Vector3 a, Vector3 b, float length)
     {
-        if (obstacleMask == -1) obstacleMask = ~Layers.Mask("Jugador");
+        if (obstacleMask == -1) obstacleMask = ~Layers.Mask("Jugador", "Elemento", "ElementoConColision", "Hueso");
         Vector3 lift = new(0, 0.55f, 0);
         Vector3 d = b - a;
         float full = d.Length();
@@ -229,6 +245,26 @@ public sealed class AutoplayWalker
         player.Host.SetAxis("Horizontal", local.X / m);
         player.Host.SetAxis("Vertical", local.Z / m);
         aimer.TurnToward(player.Camera.Position + dir, level: true);
+    }
+
+    /// <summary>A closed door straight ahead and near is opened with "e"; the player stands back while it swings.</summary>
+    private bool OpenDoorAhead(ref int frames)
+    {
+        var seen = Vista.vista?.elemento_en_vista;
+        bool closed = seen is Puerta p && !p.esta_abierta || seen is LockedDoor l && !l.abierto && l.accion != Elemento.Accion.SinAccion
+            || seen is LockedDoor2 l2 && !l2.abierto && l2.accion != Elemento.Accion.SinAccion
+            || seen is LockedDoor3 l3 && !l3.abierto && l3.accion != Elemento.Accion.SinAccion;
+        if (!closed || seen.accion == Elemento.Accion.SinAccion) return false;
+        if (Vector3.Distance(player.Camera.Position, AutoplayAimer.AimPoint(seen)) > 1.8f) return false;
+        player.Note($"opening {seen.SceneObject.Name}");
+        Stop();
+        player.Press("e");
+        player.Host.SetAxis("Vertical", -1f);
+        player.Frame(15);
+        Stop();
+        player.Frame(45);
+        frames += 62;
+        return true;
     }
 
     /// <summary>A closed door in the view is opened; otherwise the player steps back and to a side for a moment.</summary>

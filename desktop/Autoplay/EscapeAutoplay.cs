@@ -153,6 +153,7 @@ public sealed class EscapeAutoplay
             case AutoplayStep.Kind.Take: return Take((Objeto)target);
             case AutoplayStep.Kind.Use: return Use(target);
             case AutoplayStep.Kind.Shoot: return Shoot(target);
+            case AutoplayStep.Kind.Unlock: return Unlock(target);
             default: return OpenExit((PuertaFinal)target);
         }
     }
@@ -183,6 +184,17 @@ public sealed class EscapeAutoplay
         player.Frame(10);
         if (door != null && door.trabas_desbloqueadas <= before) return $"pressing \"e\" on it with {held} removed no lock";
         return null;
+    }
+
+    /// <summary>Walks to a key-locked door and unlocks it with the key in the hands.</summary>
+    public string Unlock(Elemento door)
+    {
+        string why = Approach(door, LockReach);
+        if (why != null) return why;
+        player.Press("e");
+        player.Frame(30);
+        bool open = door switch { LockedDoor a => a.abierto, LockedDoor2 b => b.abierto, LockedDoor3 c => c.abierto, _ => false };
+        return open ? null : "pressing \"e\" on it did not unlock it";
     }
 
     /// <summary>Walks below an element out of reach, aims at it by its angle and fires with "space" until it falls.</summary>

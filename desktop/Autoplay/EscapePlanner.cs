@@ -25,8 +25,13 @@ public static class EscapePlanner
         public string Problem;
     }
 
+    /// <summary>Where the walks start (the player's feet when the plan is made).</summary>
+    private static System.Numerics.Vector3 from;
+
     public static List<LockPlan> Plan(EstadoEscena estado)
     {
+        var jugador = SceneObject.FindFirst<Jugador>();
+        from = jugador != null ? jugador.Transform.Position - new System.Numerics.Vector3(0, 0.9f, 0) : default;
         var plans = new List<LockPlan>();
         foreach (var (field, name) in lockNames)
         {
@@ -81,6 +86,19 @@ public static class EscapePlanner
             plan.Problem = $"the {name} needs a {needs.Name}, and none is out in the house";
             return plan;
         }
+        var locked = LockedDoorOnTheWay(item);
+        if (locked != null)
+        {
+            var keyType = locked switch { LockedDoor2 => typeof(LlaveLocked2), LockedDoor3 => typeof(LlaveLocked3), _ => typeof(LlaveLocked) };
+            var key = FindItem(keyType);
+            if (key == null)
+            {
+                plan.Problem = $"the {name} needs the {needs.Name}, which lies behind {locked.SceneObject.Name}, and its {keyType.Name} is not out in the house";
+                return plan;
+            }
+            plan.Steps.Add(new AutoplayStep { What = AutoplayStep.Kind.Take, Target = key, Purpose = name });
+            plan.Steps.Add(new AutoplayStep { What = AutoplayStep.Kind.Unlock, Target = locked, Purpose = name });
+        }
         if (item is Soplete torch && !torch.movido)
         {
             // The blowtorch hangs out of reach until a blowpipe's dart knocks it down.
@@ -99,6 +117,37 @@ public static class EscapePlanner
         if (element == null) plan.Problem = $"the {name} ({body.Name}) has nothing a player can act on";
         else plan.Steps.Add(new AutoplayStep { What = AutoplayStep.Kind.Use, Target = element, Purpose = name });
         return plan;
+    }
+
+    private static readonly NavMeshPath path = new();
+
+    /// <summary>A closed key-locked door that the way from the start to <paramref name="item"/> goes through, if any.</summary>
+    public static Elemento LockedDoorOnTheWay(Component item)
+    {
+        var to = item.Transform.Position - new System.Numerics.Vector3(0, 1.2f, 0);
+        if (!NavMesh.CalculatePath(from, to, path)) return null;
+        foreach (var door in SceneObject.FindAll<Elemento>())
+        {
+            bool closed = door switch { LockedDoor a => !a.abierto, LockedDoor2 b => !b.abierto, LockedDoor3 c => !c.abierto, _ => false };
+            if (!closed) continue;
+            var d = door.Transform.Position;
+            for (int i = 1; i < path.CornerCount; i++)
+            {
+                var a = path.GetCorner(i - 1);
+                var b = path.GetCorner(i);
+                if (MathF.Abs((a.Y + b.Y) / 2 - d.Y) > 2f) continue;
+                if (FlatDistanceToSegment(d, a, b) < 0.8f) return door;
+            }
+        }
+        return null;
+    }
+
+    private static float FlatDistanceToSegment(System.Numerics.Vector3 p, System.Numerics.Vector3 a, System.Numerics.Vector3 b)
+    {
+        var ab = new System.Numerics.Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new System.Numerics.Vector2(p.X - a.X, p.Z - a.Z);
+        float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(System.Numerics.Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return (ap - ab * t).Length();
     }
 
     /// <summary>The element on a lock's body, on the body itself or on one of its parts.</summary>
