@@ -78,6 +78,7 @@ public sealed class AutoplayWalker
                     if (Vector3.Distance(player.Feet, checkAt) < 0.25f)
                     {
                         if (++stuck > 6) { Stop(); why = $"stuck at {Show(player.Feet)} on the way to {Show(target)}, next corner {Show(corners[Math.Min(next, corners.Count - 1)])}"; return false; }
+                        if (AutoplayPlayer.Tracing) player.Note("stuck among: " + Around(player.Feet));
                         if (!Detour(corners[next], target, arrive, ref frames, budget)) Unstick(stuck);
                         replan = true;
                     }
@@ -162,10 +163,10 @@ public sealed class AutoplayWalker
         return p + side * best;
     }
 
-    /// <summary>Whether the standing body fits at a point of the floor (above the height of a step); doors and items, which open or are taken, do not count.</summary>
+    /// <summary>Whether the standing body fits at a point of the floor (above the height of a step); items, which are taken or pushed, do not count; a door's leaf does.</summary>
     private static bool Clear(Vector3 feet)
     {
-        if (obstacleMask == -1) obstacleMask = ~Layers.Mask("Jugador", "Elemento", "ElementoConColision", "Hueso");
+        if (obstacleMask == -1) obstacleMask = ~Layers.Mask("Jugador", "ElementoConColision", "Hueso");
         return !Physics.CheckCapsule(feet + new Vector3(0, 0.7f, 0), feet + new Vector3(0, 1.5f, 0), 0.34f, obstacleMask, QueryTriggers.Ignore);
     }
 
@@ -186,7 +187,7 @@ public sealed class AutoplayWalker
     /// <summary>Whether the player's body, moved in a straight line from <paramref name="a"/> for <paramref name="length"/> toward <paramref name="b"/>, hits something solid.</summary>
     private static bool Blocked(Vector3 a, Vector3 b, float length)
     {
-        if (obstacleMask == -1) obstacleMask = ~Layers.Mask("Jugador", "Elemento", "ElementoConColision", "Hueso");
+        if (obstacleMask == -1) obstacleMask = ~Layers.Mask("Jugador", "ElementoConColision", "Hueso");
         Vector3 lift = new(0, 0.55f, 0);
         Vector3 d = b - a;
         float full = d.Length();
@@ -251,6 +252,7 @@ public sealed class AutoplayWalker
     private bool OpenDoorAhead(ref int frames)
     {
         var seen = Vista.vista?.elemento_en_vista;
+        if (seen == null) return false;
         bool closed = seen is Puerta p && !p.esta_abierta || seen is LockedDoor l && !l.abierto && l.accion != Elemento.Accion.SinAccion
             || seen is LockedDoor2 l2 && !l2.abierto && l2.accion != Elemento.Accion.SinAccion
             || seen is LockedDoor3 l3 && !l3.abierto && l3.accion != Elemento.Accion.SinAccion;
@@ -270,21 +272,25 @@ public sealed class AutoplayWalker
     /// <summary>A closed door in the view is opened; otherwise the player steps back and to a side for a moment.</summary>
     private void Unstick(int attempt)
     {
-        var seen = Vista.vista?.elemento_en_vista;
-        if (seen != null && seen.accion != Elemento.Accion.SinAccion && seen is not Objeto)
-        {
-            player.Note($"opening {seen.SceneObject.Name} in the way");
-            Stop();
-            player.Press("e");
-            player.Frame(40);
-            return;
-        }
+        int ignored = 0;
+        if (OpenDoorAhead(ref ignored)) return;
         float side = attempt % 2 == 0 ? 1f : -1f;
         player.Host.SetAxis("Horizontal", side);
         player.Host.SetAxis("Vertical", -0.5f);
         player.Host.SetAxis("Mouse X", 0f);
         player.Frame(20);
         Stop();
+    }
+
+    private static readonly Collider[] near = new Collider[16];
+
+    /// <summary>What stands around a point (for the trace).</summary>
+    private static string Around(Vector3 feet)
+    {
+        int n = Physics.OverlapCapsuleNonAlloc(feet + new Vector3(0, 0.3f, 0), feet + new Vector3(0, 1.5f, 0), 0.5f, near);
+        var names = new List<string>();
+        for (int i = 0; i < n; i++) names.Add($"{near[i].SceneObject.Name} [{near[i].SceneObject.LayerName}] at {Show(near[i].Bounds.Center)} trigger {near[i].IsTrigger}");
+        return string.Join(", ", names);
     }
 
     public void Stop()

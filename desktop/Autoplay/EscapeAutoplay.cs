@@ -98,6 +98,8 @@ public sealed class EscapeAutoplay
             {
                 string why = Do(step);
                 DismissHints();
+                if (AutoplayPlayer.Tracing && SceneObject.FindFirst<Psicopata>() is { } psycho)
+                    player.Note($"the psychopath is at {AutoplayWalker.Show(psycho.Transform.Position)}, resting {psycho.en_reposo}, state {psycho.estado_actual?.GetType().Name ?? "none"}");
                 if (why == null) output.WriteLine($"  done: {step}");
                 else
                 {

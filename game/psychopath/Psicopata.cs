@@ -242,6 +242,8 @@ public class Psicopata : Component
     /// <summary>Sends the agent to <paramref name="destino"/> and sets the sight width for what it is.</summary>
     public void actualizar_destino(Vector3 destino, PersiguiendoA pa)
     {
+        // In practice mode he sleeps on: a player walking into his sight does not send him anywhere.
+        if (EnPractica) return;
         switch (pa)
         {
             case PersiguiendoA.Jugador:

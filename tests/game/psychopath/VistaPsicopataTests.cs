@@ -51,6 +51,19 @@ public class VistaPsicopataTests
     }
 
     [Fact]
+    public void InPracticeMode_ASeenPlayerDoesNotSendHimAnywhere()
+    {
+        using var casa = new CasaDePrueba(o => o.Jugador = new Vector3(0f, 1f, 8f));
+        casa.Estado.EstablecerOpciones(1, false, false, null, true);
+        casa.Host.Step(3);
+        Assert.True(casa.Vista.lo_ve());
+        casa.Avanzar(3f);
+        Assert.True(casa.Psicopata.en_reposo);
+        Assert.Null(casa.Psicopata.estado_actual);
+        Assert.True(Vector3.Distance(new Vector3(0f, 1f, 0f), casa.Psicopata.Transform.Position) < 0.05f, $"he walked to {casa.Psicopata.Transform.Position}");
+    }
+
+    [Fact]
     public void ASeenPlayerHiddenBehindFurniture_IsChasedEachStep_UntilHeLeavesTheHoldingVolume()
     {
         using var casa = new CasaDePrueba(o =>
