@@ -9,10 +9,14 @@ public sealed class HorizontalScroll : Component
     public float speed;
     public float refreshdelay;
 
+    // The refresh waiting to run: the strip rests above 1 for a whole delay, and one refresh is all it needs.
+    private Routine refresco;
+
     protected override void Update()
     {
         if (myScrollRect.HorizontalNormalizedPosition < 1f) myScrollRect.HorizontalNormalizedPosition += speed;
-        if (myScrollRect.HorizontalNormalizedPosition > 1f) StartRoutine(Refresh());
+        if (myScrollRect.HorizontalNormalizedPosition > 1f && (refresco == null || !refresco.IsRunning))
+            refresco = StartRoutine(Refresh());
     }
 
     private IEnumerator<Wait> Refresh()

@@ -27,6 +27,8 @@ public sealed class FP_Button : Component
     public Vector2 targetPos;
     public RectTransform rect;
 
+    private RectTransform canvasRect;
+
     protected override void Start()
     {
         canvasGroup = GetComponent<CanvasGroup>();
@@ -71,7 +73,7 @@ public sealed class FP_Button : Component
         if (!Dynamic) return;
         if (isPressed)
         {
-            var canvasRect = myCanvas.GetComponent<RectTransform>();
+            canvasRect ??= myCanvas.GetComponent<RectTransform>();
             if (RectTransformUtility.ScreenPointToLocalPointInRectangle(canvasRect, dragInput, myCanvas.WorldCamera, out Vector2 local))
             {
                 targetPos = local;
