@@ -24,30 +24,15 @@ public class Pasos : Component
     /// <summary>Plays a step of the surface under the psychopath on <paramref name="source"/>; no floor, no step.</summary>
     public void PlayFootstepSounds(AudioSource source)
     {
-        for (int i = 0; i < footsteps.Count; i++)
-        {
-            var entrada = footsteps[i];
-            string superficie = psicopata.SuperficieTag();
-            if (superficie == null || superficie != entrada.SurfaceTag) continue;
-            var clips = entrada.stepSounds;
-            randomStep = Rand.Range(1, clips.Length);
-            source.Clip = clips[randomStep];
-            source.Play();
-            clips[randomStep] = clips[0];
-            clips[0] = source.Clip;
-        }
+        // One look at the floor serves every entry.
+        string superficie = psicopata.SuperficieTag();
+        if (superficie != null) randomStep = Footsteps.PlayStep(footsteps, superficie, source, randomStep);
     }
 
     /// <summary>Plays the first clip of the surface under the psychopath on <paramref name="source"/>.</summary>
     public void ResetFootstepSounds(AudioSource source)
     {
-        for (int i = 0; i < footsteps.Count; i++)
-        {
-            var entrada = footsteps[i];
-            string superficie = psicopata.SuperficieTag();
-            if (superficie == null || superficie != entrada.SurfaceTag) continue;
-            source.Clip = entrada.stepSounds[0];
-            source.Play();
-        }
+        string superficie = psicopata.SuperficieTag();
+        if (superficie != null) Footsteps.PlayFirst(footsteps, superficie, source);
     }
 }

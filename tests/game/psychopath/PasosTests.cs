@@ -45,4 +45,17 @@ public class PasosTests
         Assert.Null(casa.FuentePasos.Clip);
         Assert.False(casa.FuentePasos.IsPlaying);
     }
+
+    [Fact]
+    public void AnEntryOfOneClip_PlaysThatClip_AndAnEmptyOneIsPassedOver()
+    {
+        using var casa = new CasaDePrueba();
+        casa.Pasos.footsteps.Add(new Footsteps { SurfaceTag = "Piso", stepSounds = new[] { A } });
+        casa.Pasos.footsteps.Add(new Footsteps { SurfaceTag = "Piso", stepSounds = System.Array.Empty<AudioClip>() });
+        casa.Host.Step();
+
+        casa.Pasos.PlayFootstepSounds(casa.FuentePasos);
+        Assert.Same(A, casa.FuentePasos.Clip);
+        Assert.True(casa.FuentePasos.IsPlaying);
+    }
 }
