@@ -126,7 +126,9 @@ public sealed class CharacterController : Collider
         int mask = m.CollisionMaskOf(SceneObject.Layer);
         float r = ScaledRadius, half = HalfLength;
         Vector3 start = WorldCenter;
-        Vector3 p = m.Depenetrate(start, r, half, mask, this, out _, skinWidth * 0.5f);
+        // How far the move can take it (across, and up a step): a dynamic body within that is close to it.
+        float reach = skinWidth + stepOffset + MathF.Max(0.1f, motion.Length());
+        Vector3 p = m.Depenetrate(start, r, half, mask, this, skinWidth * 0.5f, reach, out bool dynamicNear);
 
         Vector3 horizontal = new(motion.X, 0, motion.Z);
         float vertical = motion.Y;
@@ -185,7 +187,10 @@ public sealed class CharacterController : Collider
         t.Position += delta;
         if (ownBody != null)
         {
-            m.PlaceMover(this, WorldCenter, skinWidth + MathF.Max(0.1f, delta.Length()));
+            Vector3 end = WorldCenter;
+            // Pushed out of something on the way: the end may lie beyond where the look-up went.
+            if (p != start && !dynamicNear) dynamicNear = m.DynamicBodyNear(this, end, skinWidth + MathF.Max(0.1f, delta.Length()));
+            m.PlaceMover(this, end, dynamicNear);
             syncedVersion = t.Version;
         }
         float dt = Time.DeltaTime;

@@ -304,11 +304,11 @@ public sealed partial class PhysicsModule
     /// with it. While it touches a body or a dynamic body is close to it, it is moved the waking way, so that a crate
     /// on its head falls when it walks away and a body that meets it gets its contact.
     /// </summary>
-    internal void PlaceMover(CharacterController cc, Vector3 center, float margin)
+    internal void PlaceMover(CharacterController cc, Vector3 center, bool dynamicNear)
     {
         var body = cc.ownBody;
         JVector c = center.ToJ();
-        if (body.Contacts.Count > 0 || DynamicBodyNear(cc, c, margin))
+        if (dynamicNear || body.Contacts.Count > 0)
         {
             body.Position = c;
             Wake(body);
@@ -328,12 +328,12 @@ public sealed partial class PhysicsModule
     }
 
     /// <summary>Whether the shape of a dynamic body is within <paramref name="margin"/> of the mover's box at <paramref name="center"/>.</summary>
-    private bool DynamicBodyNear(CharacterController cc, JVector center, float margin)
+    internal bool DynamicBodyNear(CharacterController cc, Vector3 at, float margin)
     {
         var shapes = cc.shapes;
         if (shapes.Count == 0) return false;
         var body = cc.ownBody;
-        JVector shift = center - body.Position;
+        JVector shift = at.ToJ() - body.Position;
         JBoundingBox box = shapes[0].WorldBoundingBox;
         JVector grow = new(margin);
         box = new JBoundingBox(box.Min + shift - grow, box.Max + shift + grow);
@@ -351,25 +351,32 @@ public sealed partial class PhysicsModule
     /// <summary>
     /// Pushes an upright capsule out of the solid colliders it overlaps, leaving a gap of <paramref name="gap"/> (casts
     /// from a shape that touches another miss it, so the mover keeps a little room); returns the corrected centre.
+    /// The same look-up tells whether a dynamic body (of any layer) is within <paramref name="nearMargin"/> of the
+    /// capsule where it started.
     /// </summary>
-    internal Vector3 Depenetrate(Vector3 center, float radius, float halfLength, int layerMask, Collider exclude, out Vector3 pushNormalSum, float gap = 1e-4f)
+    internal Vector3 Depenetrate(Vector3 center, float radius, float halfLength, int layerMask, Collider exclude, float gap, float nearMargin, out bool dynamicNear)
     {
-        pushNormalSum = Vector3.Zero;
+        dynamicNear = false;
+        var own = exclude?.ownBody;
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        float ext = radius + halfLength;
         for (int iteration = 0; iteration < 4; iteration++)
         {
             queryMask = layerMask; queryTriggers = QueryTriggers.Ignore; queryExclude = exclude;
-            var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
-            float ext = radius + halfLength;
             JVector c = center.ToJ();
             var box = new JBoundingBox(c - new JVector(radius, ext, radius), c + new JVector(radius, ext, radius));
+            float grow = iteration == 0 ? MathF.Max(0f, nearMargin) : 0f;
+            var wide = new JBoundingBox(box.Min - new JVector(grow), box.Max + new JVector(grow));
             candidates.Clear();
-            world.DynamicTree.Query(candidates, box);
+            world.DynamicTree.Query(candidates, wide);
             bool moved = false;
             for (int i = 0; i < candidates.Count; i++)
             {
-                if (!Accept(candidates[i], out _)) continue;
-                var shape = (RigidBodyShape)candidates[i];
+                if (candidates[i] is not RigidBodyShape shape) continue;
                 var body = shape.RigidBody;
+                if (iteration == 0 && body != own && body.MotionType == MotionType.Dynamic) dynamicNear = true;
+                if (grow > 0f && JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+                if (!Accept(shape, out _)) continue;
                 JQuaternion oa = JQuaternion.Identity, ob = body.Orientation;
                 JVector pa = center.ToJ(), pb = body.Position;
                 if (!NarrowPhase.MprEpa(in capsule, in shape, in oa, in ob, in pa, in pb,
@@ -378,7 +385,6 @@ public sealed partial class PhysicsModule
                 // Moving B along the normal separates: move the capsule the other way.
                 Vector3 n = -normal.ToN();
                 center += n * (penetration + gap);
-                pushNormalSum += n;
                 moved = true;
             }
             candidates.Clear();
