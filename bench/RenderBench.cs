@@ -39,11 +39,14 @@ public static class RenderBench
             // Short rounds, alternating, best of each: other work on the machine disturbs both alike.
             int frames = 60;
             int rounds = quick ? 4 : 10;
-            double game = double.MaxValue, bare = double.MaxValue;
+            double game = double.MaxValue, bare = double.MaxValue, noPrepass = double.MaxValue;
             for (int r = 0; r < rounds; r++)
             {
                 game = Math.Min(game, TimeGame(window, frames));
                 bare = Math.Min(bare, TimeBare(window, frames));
+                window.Renderer.DepthPrepass = false;
+                noPrepass = Math.Min(noPrepass, TimeGame(window, frames));
+                window.Renderer.DepthPrepass = true;
             }
             long before = GC.GetAllocatedBytesForCurrentThread();
             double engineMs = 0, submitMs = 0, presentMs = 0;
@@ -57,6 +60,7 @@ public static class RenderBench
             Console.WriteLine($"render.lit_boxes_1000_8_lights_1280x720: {1000.0 / game:F1} fps");
             Console.WriteLine($"render.bare_raylib_loop_same_meshes: {1000.0 / bare:F1} fps");
             Console.WriteLine($"render.frame_time_ratio_to_bare_loop: {game / bare:F3} ratio");
+            Console.WriteLine($"render.lit_boxes_without_depth_prepass: {1000.0 / noPrepass:F1} fps");
             Console.WriteLine($"render.draw_calls: {stats.DrawCalls} calls");
             Console.WriteLine($"render.static_batches: {stats.Batches} batches");
             Console.WriteLine($"render.steady_frame_alloc: {perFrame} bytes");

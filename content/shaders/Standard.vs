@@ -13,6 +13,8 @@ uniform vec2 u_tiling;
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
+// The depth-only pass uses this same program text: its positions must match the lit pass's to the bit.
+invariant gl_Position;
 
 void main()
 {

@@ -44,6 +44,12 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats;
 
+    /// <summary>
+    /// Whether solid surfaces first lay down their depth alone, so the lit pass shades each pixel once however many
+    /// walls stand behind it (on by default; it pays off on a software renderer, where shading is the cost).
+    /// </summary>
+    public bool DepthPrepass { get; set; } = true;
+
     /// <summary>Whether to skip renderers outside the camera's view (on by default).</summary>
     public bool Culling { get; set; } = true;
 
@@ -176,6 +182,24 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(solid).Sort(solidOrder);
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(seeThrough).Sort(farToNear);
 
+        if (DepthPrepass && solid.Count > 1)
+        {
+            var depth = shaders.Get(Shader.Find("Hidden/DepthOnly"));
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.ColorMask(false, false, false, false);
+            rlMaterial.Shader = depth.Shader;
+            rlMaterial.Maps[0].Texture = white;
+            for (int i = 0; i < solid.Count; i++)
+            {
+                var item = solid[i];
+                if (item.Material.RenderMode == RenderMode.Cutout) continue; // its holes are known only when lit
+                ref var part = ref item.Mesh.Part(item.SubMesh);
+                if (part.VertexCount == 0) continue;
+                RL.Raylib.DrawMesh(part, rlMaterial, item.Model);
+            }
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.ColorMask(true, true, true, true);
+        }
         for (int i = 0; i < solid.Count; i++) Draw(solid[i], eye);
         if (seeThrough.Count > 0)
         {

@@ -33,6 +33,7 @@ public sealed class Shader
     {
         Register("Standard", ShaderKind.Surface);
         Register("Unlit", ShaderKind.Surface);
+        Register("Hidden/DepthOnly", ShaderKind.Surface);
         Register("Hidden/Blit", ShaderKind.ImageEffect);
         Register("Hidden/TV", ShaderKind.ImageEffect);
         Register("Hidden/VHS", ShaderKind.ImageEffect);

@@ -413,4 +413,26 @@ public class GameWindowTests : IDisposable
         int narrow = Changes(180, 228) + 1, wide = Changes(336, 462) + 1;
         Assert.InRange(wide / (double)narrow, expectedRatio * 0.7, expectedRatio * 1.4);
     }
+
+    [WindowFact]
+    public void DepthPrepass_ChangesNothingOnScreen()
+    {
+        using var w = new GameWindow(new DesktopOptions { Width = 640, Height = 360, Scene = "TestRoom" }, SixthHour.Content.ContentBuildList.Create());
+        w.LoadStartScene();
+        w.Renderer.DepthPrepass = true;
+        w.RunFrame();
+        var with = Frame(w, "prepass");
+        w.Renderer.DepthPrepass = false;
+        w.Redraw(Path.Combine(folder, "no prepass.png"));
+        var without = new Screenshot(Path.Combine(folder, "no prepass.png"));
+        int differ = 0;
+        for (int y = 0; y < with.Height; y++)
+            for (int x = 0; x < with.Width; x++)
+            {
+                var (r1, g1, b1) = with.At(x, y);
+                var (r2, g2, b2) = without.At(x, y);
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 6) differ++;
+            }
+        Assert.True(differ < with.Width * with.Height / 1000, $"{differ} pixels differ: the lit pass does not meet the laid depth exactly");
+    }
 }
