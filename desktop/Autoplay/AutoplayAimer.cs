@@ -21,6 +21,7 @@ public sealed class AutoplayAimer
     public static Vector3 AimPoint(Component element)
     {
         var c = element.SceneObject.GetComponent<Collider>() ?? element.SceneObject.GetComponentInChildren<Collider>();
+        if (c is { IsTrigger: true } && element is not Elemento) c = null;
         return c != null && c.Enabled ? c.Bounds.Center : element.Transform.Position;
     }
 

@@ -115,7 +115,9 @@ public sealed class EscapeAutoplay
             failures.Add("could not open the exit door: the house has no exit door");
             return Report();
         }
-        string open = Do(new AutoplayStep { What = AutoplayStep.Kind.OpenExit, Target = door, Purpose = "exit door" });
+        string open = door.trabas_desbloqueadas == required
+            ? Do(new AutoplayStep { What = AutoplayStep.Kind.OpenExit, Target = door, Purpose = "exit door" })
+            : "it still has locks on";
         if (open != null)
         {
             failures.Add($"could not open the exit door: {open} ({door.trabas_desbloqueadas} of {required} locks removed)");
@@ -150,12 +152,13 @@ public sealed class EscapeAutoplay
     {
         var target = step.Target;
         if (target == null || target.IsDestroyed) return "it is gone";
+        if (AutoplayStep.Done(target) && step.What != AutoplayStep.Kind.Take) return null;
         switch (step.What)
         {
             case AutoplayStep.Kind.Take: return Take((Objeto)target);
-            case AutoplayStep.Kind.Use: return Use(target);
+            case AutoplayStep.Kind.Use: return Use((Elemento)target);
+            case AutoplayStep.Kind.Brush: return Brush(target);
             case AutoplayStep.Kind.Shoot: return Shoot(target);
-            case AutoplayStep.Kind.Unlock: return Unlock(target);
             default: return OpenExit((PuertaFinal)target);
         }
     }
@@ -168,51 +171,47 @@ public sealed class EscapeAutoplay
         if (why != null) return why;
         player.Press("e");
         player.Frame(3);
-        var hands = Cartera.cartera;
-        if (hands == null || hands.obtener_contenido() != item)
-            return $"pressing \"e\" on it left {(hands?.obtener_contenido()?.SceneObject.Name ?? "nothing")} in the hands";
+        if (!AutoplayStep.Done(item))
+            return $"pressing \"e\" on it left {(Cartera.cartera?.obtener_contenido()?.SceneObject.Name ?? "nothing")} in the hands";
         return null;
     }
 
-    /// <summary>Walks to a lock and uses the item in the hands on it.</summary>
+    /// <summary>Walks to an element and presses "e" on it with what the hands hold, until what it is for has happened.</summary>
     public string Use(Elemento element)
     {
-        var door = PuertaFinal.puertaFinal;
-        int before = door != null ? door.trabas_desbloqueadas : 0;
         string held = Cartera.cartera?.obtener_contenido()?.SceneObject.Name ?? "nothing";
         string why = Approach(element, LockReach);
         if (why != null) return $"{why} (holding {held})";
         player.Press("e");
-        player.Frame(10);
-        if (door != null && door.trabas_desbloqueadas <= before) return $"pressing \"e\" on it with {held} removed no lock";
-        return null;
+        // Some take a while: the blowtorch cuts, a door swings, the press comes down.
+        for (int i = 0; i < 600 && !AutoplayStep.Done(element); i++)
+        {
+            if (element is Morza m && m.caja_colocada && i == 0) break;
+            player.Frame();
+        }
+        if (element is Morza press && press.caja_colocada) return null; // the box lies in the press; the next press crushes it
+        return AutoplayStep.Done(element) ? null : $"pressing \"e\" on it with {held} did nothing";
     }
 
-    /// <summary>Walks to a key-locked door and unlocks it with the key in the hands.</summary>
-    public string Unlock(Elemento door)
+    /// <summary>Walks through the place of something balanced on furniture, so that brushing past brings it down.</summary>
+    public string Brush(Component thing)
     {
-        string why = Approach(door, LockReach);
-        if (why != null) return why;
-        player.Press("e");
-        player.Frame(30);
-        bool open = door switch { LockedDoor a => a.abierto, LockedDoor2 b => b.abierto, LockedDoor3 c => c.abierto, _ => false };
-        return open ? null : "pressing \"e\" on it did not unlock it";
+        if (!walker.WalkTo(thing.Transform.Position, 0.3f, WalkSeconds, out string why) && !AutoplayStep.Done(thing)) return $"could not walk there: {why}";
+        for (int i = 0; i < 180 && !AutoplayStep.Done(thing); i++) player.Frame();
+        return AutoplayStep.Done(thing) ? null : "it did not fall";
     }
 
-    /// <summary>Walks below an element out of reach, aims at it by its angle and fires with "space" until it falls.</summary>
-    public string Shoot(Elemento target)
+    /// <summary>Walks near a target, aims at it by its angle and fires with "space" until it comes down.</summary>
+    public string Shoot(Component target)
     {
         Vector3 at = AutoplayAimer.AimPoint(target);
         if (!walker.WalkTo(at, 2.0f, WalkSeconds, out string why)) return $"could not walk there: {why}";
-        for (int i = 0; i < 90 && aimer.TurnToward(AutoplayAimer.AimPoint(target)) > 2f; i++) player.Frame();
+        for (int i = 0; i < 120 && aimer.TurnToward(AutoplayAimer.AimPoint(target)) > 1f; i++) player.Frame();
         player.StopInput();
+        player.Frame(10);
         player.Press("space");
-        for (int i = 0; i < 300; i++)
-        {
-            if (target is not Soplete s || s.movido) return null;
-            player.Frame();
-        }
-        return "it did not come down after the shot";
+        for (int i = 0; i < 300 && !AutoplayStep.Done(target); i++) player.Frame();
+        return AutoplayStep.Done(target) ? null : $"it did not come down after the shot (holding {Cartera.cartera?.obtener_contenido()?.SceneObject.Name ?? "nothing"})";
     }
 
     /// <summary>Walks to the exit door, aims at it and opens it.</summary>

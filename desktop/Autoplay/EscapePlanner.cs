@@ -1,3 +1,4 @@
+using System.Numerics;
 using SixthHour.Engine;
 using SixthHour.Game;
 
@@ -5,10 +6,11 @@ namespace SixthHour.Desktop.Autoplay;
 
 /// <summary>
 /// Plans the escape from the house as it was placed for this run: for each lock of the exit door that the scene
-/// state switched on, a short list of steps (take the item it needs, use it on the lock), and last the door itself.
-/// What cannot be planned (a lock without its component, an item that is not in the house) is listed as a problem.
+/// state switched on, a short list of steps (get the item it needs, through whatever holds that item, then use it on
+/// the lock), and last the door itself. What cannot be planned (a lock without its component, an item that is not in
+/// the house, a locked door without its key) is the lock's problem; the steps before it are still played.
 /// </summary>
-public static class EscapePlanner
+public sealed class EscapePlanner
 {
     /// <summary>The exit door's locks as the scene state names them, with what a player calls them.</summary>
     private static readonly (string Field, string Name)[] lockNames =
@@ -21,17 +23,20 @@ public static class EscapePlanner
     {
         public string Name;
         public List<AutoplayStep> Steps = new();
-        /// <summary>Why this lock has no steps (null when it has).</summary>
+        /// <summary>Why this lock cannot be opened (null when its steps open it).</summary>
         public string Problem;
     }
 
-    /// <summary>Where the walks start (the player's feet when the plan is made).</summary>
-    private static System.Numerics.Vector3 from;
+    private readonly Vector3 from;
+    private readonly NavMeshPath path = new();
+    private LockPlan plan;
+
+    private EscapePlanner(Vector3 from) => this.from = from;
 
     public static List<LockPlan> Plan(EstadoEscena estado)
     {
         var jugador = SceneObject.FindFirst<Jugador>();
-        from = jugador != null ? jugador.Transform.Position - new System.Numerics.Vector3(0, 0.9f, 0) : default;
+        var planner = new EscapePlanner(jugador != null ? jugador.Transform.Position - new Vector3(0, 0.9f, 0) : default);
         var plans = new List<LockPlan>();
         foreach (var (field, name) in lockNames)
         {
@@ -41,7 +46,7 @@ public static class EscapePlanner
                 "electricidad" => estado.electricidad, "tubo" => estado.tubo, _ => estado.soga,
             };
             if (body == null || !body.ActiveInHierarchy) continue;
-            plans.Add(PlanLock(body, field, name));
+            plans.Add(planner.PlanLock(body, field, name));
         }
         return plans;
     }
@@ -57,14 +62,20 @@ public static class EscapePlanner
         _ => typeof(Escopeta),
     };
 
-    /// <summary>
-    /// The steps of one lock. The item is taken even when the lock itself cannot be acted on yet, so that as much of
-    /// the way out as the house allows is played; the lock's problem is reported after.
-    /// </summary>
-    private static LockPlan PlanLock(SceneObject body, string field, string name)
+    private void Add(AutoplayStep.Kind what, Component target) =>
+        plan.Steps.Add(new AutoplayStep { What = what, Target = target, Purpose = plan.Name });
+
+    private bool Fail(string problem)
     {
-        var plan = new LockPlan { Name = name };
-        var element = LockElement(body);
+        plan.Problem ??= problem;
+        return false;
+    }
+
+    private LockPlan PlanLock(SceneObject body, string field, string name)
+    {
+        plan = new LockPlan { Name = name };
+        if (field == "soga") return PlanRope(body);
+        var element = body.GetComponent<Elemento>() ?? body.GetComponentInChildren<Elemento>();
         Type needs = element switch
         {
             TrabaLlaveRoja => typeof(LlaveRoja),
@@ -77,54 +88,129 @@ public static class EscapePlanner
         };
         if (needs == null)
         {
-            plan.Problem = $"the {name} ({element.GetType().Name}) is not a lock this player knows how to open";
+            Fail($"the {name} ({element.GetType().Name}) is not a lock this player knows how to open");
             return plan;
         }
-        var item = FindItem(needs);
-        if (item == null)
+        // The item is fetched even when the lock cannot be acted on yet, so that as much of the way out as the house
+        // allows is played.
+        if (!Acquire(needs, 0)) return plan;
+        if (element == null) { Fail($"the {name} ({body.Name}) has nothing a player can act on"); return plan; }
+        if (element is TrabaElectricidad wire)
         {
-            plan.Problem = $"the {name} needs a {needs.Name}, and none is out in the house";
-            return plan;
-        }
-        var locked = LockedDoorOnTheWay(item);
-        if (locked != null)
-        {
-            var keyType = locked switch { LockedDoor2 => typeof(LlaveLocked2), LockedDoor3 => typeof(LlaveLocked3), _ => typeof(LlaveLocked) };
-            var key = FindItem(keyType);
-            if (key == null)
+            // The electric lock counts once both its fuse box and its door wire are cut.
+            foreach (var box in SceneObject.FindAll<CajaDeFusibles>())
             {
-                plan.Problem = $"the {name} needs the {needs.Name}, which lies behind {locked.SceneObject.Name}, and its {keyType.Name} is not out in the house";
-                return plan;
+                if (box.visor != wire || box.cortado) continue;
+                if (box.inestable != null && !box.inestable.caido) Add(AutoplayStep.Kind.Brush, box.inestable);
+                Add(AutoplayStep.Kind.Use, box);
             }
-            plan.Steps.Add(new AutoplayStep { What = AutoplayStep.Kind.Take, Target = key, Purpose = name });
-            plan.Steps.Add(new AutoplayStep { What = AutoplayStep.Kind.Unlock, Target = locked, Purpose = name });
         }
-        if (item is Soplete torch && !torch.movido)
-        {
-            // The blowtorch hangs out of reach until a blowpipe's dart knocks it down.
-            var pipe = FindItem(typeof(Bambu));
-            if (pipe == null)
-            {
-                plan.Problem = $"the {name} needs the blowtorch, which hangs out of reach, and no blowpipe is out in the house";
-                return plan;
-            }
-            plan.Steps.Add(new AutoplayStep { What = AutoplayStep.Kind.Take, Target = pipe, Purpose = name });
-            var dart = FindItem(typeof(Dardo));
-            if (dart != null) plan.Steps.Add(new AutoplayStep { What = AutoplayStep.Kind.Take, Target = dart, Purpose = name });
-            plan.Steps.Add(new AutoplayStep { What = AutoplayStep.Kind.Shoot, Target = torch, Purpose = name });
-        }
-        plan.Steps.Add(new AutoplayStep { What = AutoplayStep.Kind.Take, Target = item, Purpose = name });
-        if (element == null) plan.Problem = $"the {name} ({body.Name}) has nothing a player can act on";
-        else plan.Steps.Add(new AutoplayStep { What = AutoplayStep.Kind.Use, Target = element, Purpose = name });
+        Add(AutoplayStep.Kind.Use, element);
         return plan;
     }
 
-    private static readonly NavMeshPath path = new();
+    /// <summary>The rope's hook comes down to a loaded shotgun's shot.</summary>
+    private LockPlan PlanRope(SceneObject body)
+    {
+        var hook = body.GetComponent<Gancho>() ?? body.GetComponentInChildren<Gancho>() ?? NearestHook(body);
+        if (!Acquire(typeof(Escopeta), 0)) return plan;
+        var shells = FindItem(typeof(Cartucho));
+        if (shells != null) Add(AutoplayStep.Kind.Take, shells);
+        if (hook == null) { Fail($"the {plan.Name} ({body.Name}) has no hook to shoot down"); return plan; }
+        Add(AutoplayStep.Kind.Shoot, hook);
+        return plan;
+    }
+
+    private static Gancho NearestHook(SceneObject body)
+    {
+        Gancho best = null;
+        float bestD = 3f;
+        foreach (var g in SceneObject.FindAll<Gancho>())
+        {
+            float d = Vector3.Distance(g.Transform.Position, body.Transform.Position);
+            if (d < bestD) { bestD = d; best = g; }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The steps that put an item of <paramref name="type"/> in the hands: through the key-locked door on the way,
+    /// out of the drawer, trunk, safe or press that holds it, and down from where it hangs.
+    /// </summary>
+    private bool Acquire(Type type, int depth)
+    {
+        if (depth > 4) return Fail($"the way to a {type.Name} goes round in circles");
+        var item = FindItem(type) ?? FindHidden(type);
+        if (item == null) return Fail($"the {plan.Name} needs a {type.Name}, and none is in the house");
+        if (!ThroughLockedDoor(item, depth)) return false;
+
+        // The blue key hidden in the wooden box comes out of the press.
+        var press = Holder<Morza>(item);
+        if (press == null && item is LlaveAzul)
+            foreach (var m in SceneObject.FindAll<Morza>())
+                if (m.llave_azul == item.SceneObject) press = m;
+        if (press != null && !AutoplayStep.Done(press))
+        {
+            if (!press.caja_colocada && !Acquire(typeof(CajaDeMadera), depth + 1)) return false;
+            if (!press.caja_colocada) Add(AutoplayStep.Kind.Use, press); // lay the box in
+            Add(AutoplayStep.Kind.Use, press); // crush it
+        }
+        else if (!item.SceneObject.ActiveInHierarchy && Holder<Tirador>(item) == null && Holder<Baul>(item) == null && Holder<CajaFuerte>(item) == null)
+            return Fail($"the {plan.Name} needs the {item.SceneObject.Name}, which is not out in the house");
+
+        if (Holder<Baul>(item) is { } trunk && !trunk.abierto)
+        {
+            if (!Acquire(typeof(LlaveOxidada), depth + 1)) return false;
+            Add(AutoplayStep.Kind.Use, trunk);
+        }
+        if (Holder<CajaFuerte>(item) is { } safe && !safe.abierta)
+        {
+            if (safe.espejo != null && !safe.espejo.ya_esta_roto)
+            {
+                if (!Acquire(typeof(Martillo), depth + 1)) return false;
+                Add(AutoplayStep.Kind.Use, safe.espejo);
+            }
+            if (!Acquire(typeof(Codigo), depth + 1)) return false;
+            Add(AutoplayStep.Kind.Use, safe);
+        }
+        if (Holder<Tirador>(item) is { } drawer && !drawer.esta_abierto) Add(AutoplayStep.Kind.Use, drawer);
+
+        if (item is Soplete torch && !torch.movido)
+        {
+            // The blowtorch hangs out of reach until a blowpipe's dart knocks it down.
+            if (!Acquire(typeof(Bambu), depth + 1)) return Fail($"the {plan.Name} needs the blowtorch, which hangs out of reach, and no blowpipe is in the house");
+            var dart = FindItem(typeof(Dardo));
+            if (dart != null) Add(AutoplayStep.Kind.Take, dart);
+            Add(AutoplayStep.Kind.Shoot, torch);
+        }
+        Add(AutoplayStep.Kind.Take, item);
+        return true;
+    }
+
+    /// <summary>The nearest holder of a kind above the item (the item lies in it).</summary>
+    private static T Holder<T>(Component item) where T : Component
+    {
+        for (var t = item.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<T>() is { } h) return h;
+        return null;
+    }
+
+    private bool ThroughLockedDoor(Component item, int depth)
+    {
+        var locked = LockedDoorOnTheWay(item);
+        if (locked == null) return true;
+        var keyType = locked switch { LockedDoor2 => typeof(LlaveLocked2), LockedDoor3 => typeof(LlaveLocked3), _ => typeof(LlaveLocked) };
+        if (FindItem(keyType) == null && FindHidden(keyType) == null)
+            return Fail($"the {plan.Name} needs the {item.SceneObject.Name}, which lies behind {locked.SceneObject.Name}, and its {keyType.Name} is not in the house");
+        if (!Acquire(keyType, depth + 1)) return false;
+        Add(AutoplayStep.Kind.Use, locked);
+        return true;
+    }
 
     /// <summary>A closed key-locked door that the way from the start to <paramref name="item"/> goes through, if any.</summary>
-    public static Elemento LockedDoorOnTheWay(Component item)
+    public Elemento LockedDoorOnTheWay(Component item)
     {
-        var to = item.Transform.Position - new System.Numerics.Vector3(0, 1.2f, 0);
+        var to = item.Transform.Position - new Vector3(0, 1.2f, 0);
         if (!NavMesh.CalculatePath(from, to, path)) return null;
         foreach (var door in SceneObject.FindAll<Elemento>())
         {
@@ -142,23 +228,27 @@ public static class EscapePlanner
         return null;
     }
 
-    private static float FlatDistanceToSegment(System.Numerics.Vector3 p, System.Numerics.Vector3 a, System.Numerics.Vector3 b)
+    private static float FlatDistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
     {
-        var ab = new System.Numerics.Vector2(b.X - a.X, b.Z - a.Z);
-        var ap = new System.Numerics.Vector2(p.X - a.X, p.Z - a.Z);
-        float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(System.Numerics.Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
         return (ap - ab * t).Length();
     }
-
-    /// <summary>The element on a lock's body, on the body itself or on one of its parts.</summary>
-    private static Elemento LockElement(SceneObject body) =>
-        body.GetComponent<Elemento>() ?? body.GetComponentInChildren<Elemento>();
 
     /// <summary>The placed (active) item of a type.</summary>
     public static Objeto FindItem(Type type)
     {
         foreach (var o in SceneObject.FindAll<Objeto>())
             if (o.GetType() == type && o.SceneObject.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>An item of a type that is switched on itself but lies inside something still closed.</summary>
+    private static Objeto FindHidden(Type type)
+    {
+        foreach (var o in SceneObject.FindAll<Objeto>(true))
+            if (o.GetType() == type && (o.SceneObject.ActiveSelf || Holder<Morza>(o) != null) && !o.IsDestroyed && o.Transform.Parent != null) return o;
         return null;
     }
 }

@@ -110,6 +110,28 @@ public class AutoplayTests
     }
 
     /// <summary>
+    /// The whole run through the real components of an easy escape, in a small room built like the house: the
+    /// pincers to the wooden bar, the red key to its padlock, the pliers to the fuse box (once the jar in front of
+    /// it has been brushed down) and to the door wire, then the door, the ending and "escaped".
+    /// </summary>
+    [Fact]
+    public void AnEasyRun_RemovesEachLock_OpensTheDoor_AndEscapes()
+    {
+        using var host = new HeadlessHost(AutoplayFixture.Build(), 1);
+        var output = new StringWriter();
+        var run = new EscapeAutoplay(host, output);
+        int code = run.Run(EstadoJuego.Dificultad.Facil, false);
+        string text = output.ToString();
+        Assert.True(code == 0, text);
+        Assert.EndsWith("escaped", text.TrimEnd());
+        Assert.Equal("EscenaSalida", host.Core.ActiveScene.Name);
+        foreach (var line in new[] { "done: take Tenaza", "done: use madera", "done: take LlaveRoja", "done: use candadoRojo",
+                     "done: take Pinza", "done: brush past Jarron", "done: use Caja de fusibles", "done: use electricidad", "done: open the exit door" })
+            Assert.Contains(line, text);
+        Assert.True(run.Player.LongestStride < 0.5f);
+    }
+
+    /// <summary>
     /// The program's own run: it ends with "escaped" and exit code 0, or with "not escaped", each thing it could
     /// not do, and a non-zero exit code. Whichever it is, what it printed agrees with how it exited.
     /// </summary>
