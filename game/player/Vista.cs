@@ -17,6 +17,9 @@ public class Vista : Component
     public float distancia_minima;
 
     private static int mascara = -1;
+    // The collider the ray hit last and its element: looking at the same thing, frame after frame, asks nothing again.
+    private Collider colliderEnVista;
+    private Elemento elementoDelCollider;
 
     protected override void Awake()
     {
@@ -28,9 +31,19 @@ public class Vista : Component
     {
         // Trigger volumes count: an open door is a trigger in its doorway and must stay in view to be closed.
         if (Physics.Raycast(Transform.Position, Transform.Forward, out RaycastHit hit, distancia_minima, mascara, QueryTriggers.Collide))
-            elemento_en_vista = hit.Collider.SceneObject.GetComponent<Elemento>();
+            elemento_en_vista = ElementoDe(hit.Collider);
         else
             elemento_en_vista = null;
+    }
+
+    private Elemento ElementoDe(Collider collider)
+    {
+        if (collider != colliderEnVista || elementoDelCollider == null || elementoDelCollider.IsDestroyed)
+        {
+            colliderEnVista = collider;
+            elementoDelCollider = collider.SceneObject.GetComponent<Elemento>();
+        }
+        return elementoDelCollider;
     }
 
     /// <summary>The icon index of the element in view, or -1 when a bone is held, nothing is in view or it offers nothing.</summary>

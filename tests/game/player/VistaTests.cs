@@ -66,6 +66,23 @@ public class VistaTests
         Assert.Same(der, h.Vista.elemento_en_vista);
     }
 
+    [Fact]
+    public void AnElementRemovedWhileInView_LeavesTheView_AndOneAddedInItsPlaceIsSeen()
+    {
+        Contador delante = null;
+        using var h = new Habitacion(x => delante = Habitacion.Elemento<Contador>("delante", x.Delante(1f)));
+        h.Step();
+        Assert.Same(delante, h.Vista.elemento_en_vista);
+
+        SceneObject.Destroy(delante);
+        h.Step(2);
+        Assert.Null(h.Vista.elemento_en_vista);
+
+        var nuevo = delante.SceneObject.AddComponent<Contador>();
+        h.Step();
+        Assert.Same(nuevo, h.Vista.elemento_en_vista);
+    }
+
     [Theory]
     [InlineData(Elemento.Accion.Agarrar, 0)]
     [InlineData(Elemento.Accion.Romper, 1)]
