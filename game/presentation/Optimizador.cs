@@ -40,29 +40,17 @@ public sealed class Optimizador : Component
     /// <summary>Draws floor <paramref name="piso"/> only. A value outside 1 to 3 changes no renderer but is remembered.</summary>
     public void ActivarPiso(int piso)
     {
-        if (pisoActivado != piso)
+        if (pisoActivado != piso && piso >= 1 && piso <= 3)
         {
-            switch (piso)
-            {
-                case 1:
-                    DesactivarMeshRenderer(mallasPiso2);
-                    DesactivarMeshRenderer(mallasPiso3);
-                    ActivarMeshRenderer(mallasPiso1);
-                    break;
-                case 2:
-                    DesactivarMeshRenderer(mallasPiso1);
-                    DesactivarMeshRenderer(mallasPiso3);
-                    ActivarMeshRenderer(mallasPiso2);
-                    break;
-                case 3:
-                    DesactivarMeshRenderer(mallasPiso1);
-                    DesactivarMeshRenderer(mallasPiso2);
-                    ActivarMeshRenderer(mallasPiso3);
-                    break;
-            }
+            // The other floors go first: a renderer listed on two floors stays drawn when one of them is chosen.
+            for (int otro = 1; otro <= 3; otro++)
+                if (otro != piso) DesactivarMeshRenderer(Mallas(otro));
+            ActivarMeshRenderer(Mallas(piso));
         }
         pisoActivado = piso;
     }
+
+    private List<MeshRenderer> Mallas(int piso) => piso == 1 ? mallasPiso1 : piso == 2 ? mallasPiso2 : mallasPiso3;
 
     private static void ExtraerHijosEnUnaLista(SceneObject[] raices, List<SceneObject> lista)
     {
