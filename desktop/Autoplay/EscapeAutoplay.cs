@@ -81,6 +81,12 @@ public sealed class EscapeAutoplay
     {
         output.WriteLine($"autoplay: escape, difficulty {difficulty}{(locks ? " with additional locks" : "")}, practice mode");
         if (!Enter(difficulty, locks)) return Report();
+        return Play();
+    }
+
+    /// <summary>Plays the escape in the house entered with <see cref="Enter"/>; returns the process exit code.</summary>
+    public int Play()
+    {
         var estado = EstadoEscena.estadoEscena;
         if (estado == null)
         {

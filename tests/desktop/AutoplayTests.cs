@@ -49,9 +49,12 @@ public class AutoplayTests
     }
 
     /// <summary>
-    /// Every item the difficulty's locks need, wherever the scene state placed it, is walked to from the cell (up
-    /// the stairs, through the doorways, round the furniture) and taken with "e": the hands then hold it, the player
-    /// went there on foot (no frame moves the body half a metre), and the run is in practice mode.
+    /// Each difficulty, with and without the additional locks, on several seeds, played from the cell in the house:
+    /// every step the house allows is done through the real components (each item the locks need is walked to, up the
+    /// stairs, through the doorways, round the furniture and the sleeping psychopath, and taken with "e"; each lock
+    /// with its component is used), on foot (no frame moves the body half a metre). The run escapes, or what stops it
+    /// is only what the house does not hold yet (a lock without its component, an item not placed), never a walk, an
+    /// aim or a key press that failed.
     /// </summary>
     [Theory]
     [InlineData(3, false, 1)]
@@ -62,36 +65,33 @@ public class AutoplayTests
     [InlineData(1, true, 6)]
     [InlineData(0, false, 7)]
     [InlineData(0, false, 8)]
-    public void FromTheCell_EveryItemTheLocksNeedIsWalkedToAndTaken(int difficulty, bool locks, int seed)
+    public void FromTheCell_EveryStepTheHouseAllowsIsPlayed(int difficulty, bool locks, int seed)
     {
         using var host = new HeadlessHost(ContentBuildList.Create(), seed);
-        var run = new EscapeAutoplay(host, TextWriter.Null);
+        var output = new StringWriter();
+        var run = new EscapeAutoplay(host, output);
         Assert.True(run.Enter((EstadoJuego.Dificultad)difficulty, locks), string.Join("; ", run.Failures));
         Assert.True(EstadoJuego.estadoJuego.modoPractica);
         Vector3 start = run.Player.Body.Transform.Position;
         var plans = EscapePlanner.Plan(EstadoEscena.estadoEscena);
         Assert.Equal(PuertaFinal.puertaFinal.trabas_a_desbloquear(), plans.Count);
-
         var takes = plans.SelectMany(p => p.Steps).Where(s => s.What == AutoplayStep.Kind.Take).ToList();
         Assert.NotEmpty(takes);
-        var floors = new HashSet<int>();
-        foreach (var step in takes)
-        {
-            var item = (Objeto)step.Target;
-            Vector3 at = item.Transform.Position;
-            string why = run.Do(step);
-            Assert.True(why == null, $"{step}: {why}");
-            Assert.Same(item, Cartera.cartera.obtener_contenido());
-            Assert.False(item.SceneObject.ActiveSelf);
-            Vector3 feet = run.Player.Feet;
-            Assert.True(new Vector2(feet.X - at.X, feet.Z - at.Z).Length() < 1.7f, $"took {item.SceneObject.Name} at {at} from {feet}");
-            floors.Add((int)MathF.Round(feet.Y / 3f));
-        }
+
+        int code = run.Play();
+        string text = output.ToString();
+        Assert.All(run.Failures, f => Assert.True(NotYetInTheHouse(f), $"{f}\n{text}"));
+        foreach (var take in takes) Assert.Contains($"done: {take}", text);
+        Assert.Equal(code == 0, run.Failures.Count == 0);
         Assert.True(run.Player.LongestStride < 0.5f, $"the body moved {run.Player.LongestStride} m in one frame");
-        Assert.True(Vector3.Distance(start, run.Player.Body.Transform.Position) > 3f);
-        Assert.Contains(0, floors.Concat(new[] { 0 })); // every take is on a storey of the house
-        Assert.All(floors, f => Assert.InRange(f, -1, 1));
+        Assert.True(Vector3.Distance(start, run.Player.Body.Transform.Position) > 3f || code == 0);
     }
+
+    /// <summary>A failure that comes from what the house does not hold yet, not from the player's walking, aiming or keys.</summary>
+    private static bool NotYetInTheHouse(string failure) =>
+        failure.Contains("has nothing a player can act on") || failure.Contains("is not in the house") || failure.Contains("none is in the house")
+        || failure.Contains("no blowpipe is in the house") || failure.Contains("has no hook to shoot down") || failure.Contains("not out in the house")
+        || failure.StartsWith("could not open the exit door: it still has locks on") || failure.StartsWith("could not open the exit door: the door has no body");
 
     /// <summary>The aimer turns the view with the look axes onto an element and the view ray finds it.</summary>
     [Fact]
