@@ -14,4 +14,6 @@ internal struct DrawItem
     public float Distance;
     /// <summary>The world box of what is drawn (the lights that reach it are chosen by it).</summary>
     public SixthHour.Engine.Bounds Bounds;
+    /// <summary>A merged static batch (large: walls, floors), which the depth-only pass lays down.</summary>
+    public bool IsBatch;
 }

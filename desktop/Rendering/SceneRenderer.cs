@@ -45,8 +45,8 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
     public RenderStats Stats;
 
     /// <summary>
-    /// Whether solid surfaces first lay down their depth alone, so the lit pass shades each pixel once however many
-    /// walls stand behind it (on by default; it pays off on a software renderer, where shading is the cost).
+    /// Whether the static batches first lay down their depth alone, so the lit pass shades each pixel once however
+    /// many walls stand behind it (on by default; it pays off on a software renderer, where shading is the cost).
     /// </summary>
     public bool DepthPrepass { get; set; } = true;
 
@@ -176,13 +176,13 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
             var b = batches[i];
             if (b.IsEmpty || !cam.DrawsLayer(b.Layer)) continue;
             if (Culling && !frustum.Intersects(b.Bounds)) { Stats.Culled++; continue; }
-            solid.Add(new DrawItem { Mesh = BatchMeshOf(b), SubMesh = 0, Material = b.Material, Model = Matrix4x4.Identity, Distance = Vector3.DistanceSquared(b.Bounds.Center, camPos), Bounds = b.Bounds });
+            solid.Add(new DrawItem { Mesh = BatchMeshOf(b), SubMesh = 0, Material = b.Material, Model = Matrix4x4.Identity, Distance = Vector3.DistanceSquared(b.Bounds.Center, camPos), Bounds = b.Bounds, IsBatch = true });
         }
         // Sorting a span with a kept delegate allocates nothing (List.Sort with a comparer makes a delegate each time).
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(solid).Sort(solidOrder);
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(seeThrough).Sort(farToNear);
 
-        if (DepthPrepass && solid.Count > 1)
+        if (DepthPrepass && solid.Count > 1 && batches.Count > 0)
         {
             var depth = shaders.Get(Shader.Find("Hidden/DepthOnly"));
             RL.Rlgl.DrawRenderBatchActive();
@@ -192,7 +192,9 @@ public sealed unsafe class SceneRenderer : IGraphicsDevice, IDisposable
             for (int i = 0; i < solid.Count; i++)
             {
                 var item = solid[i];
-                if (item.Material.RenderMode == RenderMode.Cutout) continue; // its holes are known only when lit
+                // Only the static batches (the walls and floors that hide most of the house); a cut-out's holes are
+                // known only when it is lit, and small moving things are not worth a second draw.
+                if (!item.IsBatch || item.Material.RenderMode == RenderMode.Cutout) continue;
                 ref var part = ref item.Mesh.Part(item.SubMesh);
                 if (part.VertexCount == 0) continue;
                 RL.Raylib.DrawMesh(part, rlMaterial, item.Model);
