@@ -23,7 +23,8 @@ public class Gancho : Component
         body.IsKinematic = false;
         body.UseGravity = true;
         esta_roto = true;
-        PuertaFinal.puertaFinal.trabas_desbloqueadas++;
+        var puerta = PuertaFinal.puertaFinal;
+        if (puerta != null) puerta.trabas_desbloqueadas++;
         Invoke("desactivar", tiempoHastaDesaparecer);
     }
 
