@@ -87,10 +87,10 @@ public sealed class CharacterController : Collider
 
     internal bool builtAsTrigger;
 
-    internal override void PlaceOwnBody(Jitter2.Dynamics.RigidBody body)
+    internal override void OwnBodyPose(out JVector position, out JQuaternion orientation)
     {
-        body.Position = WorldCenter.ToJ();
-        body.Orientation = JQuaternion.Identity;
+        position = WorldCenter.ToJ();
+        orientation = JQuaternion.Identity;
     }
 
     /// <summary>

@@ -100,9 +100,17 @@ public abstract class Collider : Component
     }
 
     /// <summary>Puts the collider's own body where its object is.</summary>
-    internal virtual void PlaceOwnBody(RigidBody body)
+    internal void PlaceOwnBody(RigidBody body)
     {
-        body.Position = Transform.Position.ToJ();
-        body.Orientation = Transform.Rotation.ToJ();
+        OwnBodyPose(out JVector position, out JQuaternion orientation);
+        body.Position = position;
+        body.Orientation = orientation;
+    }
+
+    /// <summary>Where the collider's own body goes for the object's pose now.</summary>
+    internal virtual void OwnBodyPose(out JVector position, out JQuaternion orientation)
+    {
+        position = Transform.Position.ToJ();
+        orientation = Transform.Rotation.ToJ();
     }
 }

@@ -298,33 +298,21 @@ public sealed partial class PhysicsModule
     }
 
     /// <summary>
-    /// Puts a capsule mover's body at its new centre. Moving a body through the library wakes it, and one awake body
-    /// makes the whole world step, which costs far more than the move itself. A mover walking on its own gives the
-    /// step nothing to do, so its body is then moved quietly (bounds and tree only) and left to sleep, and the world
-    /// with it. While it touches a body or a dynamic body is close to it, it is moved the waking way, so that a crate
-    /// on its head falls when it walks away and a body that meets it gets its contact.
+    /// Puts a capsule mover's body at its new centre: quietly (see PhysicsModule.Quiet.cs) while it touches nothing
+    /// and, unless it is a trigger, no dynamic body is close to it; the waking way otherwise, so that a crate on its
+    /// head falls when it walks away and a body that meets it gets its contact.
     /// </summary>
     internal void PlaceMover(CharacterController cc, Vector3 center, bool dynamicNear)
     {
         var body = cc.ownBody;
         JVector c = center.ToJ();
-        if (dynamicNear || body.Contacts.Count > 0)
+        if ((dynamicNear && !cc.IsTrigger) || body.Contacts.Count > 0)
         {
             body.Position = c;
             Wake(body);
             return;
         }
-        if (body.IsActive && body.Connections.Count == 0) body.SetActivationState(false); // nothing left to touch
-        if (c == body.Position) return;
-        ref var data = ref body.Data;
-        data.Position = c;
-        var shapes = cc.shapes;
-        var tree = world.DynamicTree;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            shapes[i].UpdateWorldBoundingBox(0f);
-            tree.Update(shapes[i]);
-        }
+        PlaceQuietly(body, c, JQuaternion.Identity);
     }
 
     /// <summary>Whether the shape of a dynamic body is within <paramref name="margin"/> of the mover's box at <paramref name="center"/>.</summary>

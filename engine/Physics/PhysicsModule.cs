@@ -524,14 +524,23 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
                     continue;
                 }
                 if (!PhysicsMath.IsFinite(target) || !PhysicsMath.IsFinite(targetRot)) { ReportBadPose(rb); continue; }
+                rb.kinematicTarget = target;
+                rb.kinematicTargetRotation = targetRot;
+                rb.movingKinematic = true;   // its object is put at the target after the step, parents first
+                if (CanPlaceQuietly(body, OnlyTriggers(rb), target.ToJ(), targetRot.ToJ()))
+                {
+                    // Nothing to push: the body jumps there at once, and the world may stay asleep.
+                    rb.stepStartVelocity = (target - body.Position.ToN()) * inv;
+                    PlaceQuietly(body, target.ToJ(), targetRot.ToJ());
+                    rb.quietMove = true;
+                    continue;
+                }
+                rb.quietMove = false;
                 body.Velocity = ((target - body.Position.ToN()) * inv).ToJ();
                 body.Orientation = targetRot.ToJ();
                 body.AngularVelocity = JVector.Zero;
-                rb.kinematicTarget = target;
-                rb.kinematicTargetRotation = targetRot;
                 rb.stepStartVelocity = body.Velocity.ToN();
                 Wake(body);
-                rb.movingKinematic = true;
                 continue;
             }
             if (t.Version != rb.syncedVersion)
@@ -588,8 +597,11 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
             {
                 if (!rb.movingKinematic) continue;
                 rb.movingKinematic = false;
-                body.Position = rb.kinematicTarget.ToJ();
-                body.Velocity = JVector.Zero;
+                if (!rb.quietMove)
+                {
+                    body.Position = rb.kinematicTarget.ToJ();
+                    body.Velocity = JVector.Zero;
+                }
                 var kt = rb.Transform;
                 kt.SetPositionAndRotation(rb.kinematicTarget, rb.kinematicTargetRotation);
                 rb.syncedVersion = kt.Version;
@@ -618,7 +630,10 @@ public sealed partial class PhysicsModule : EngineModule, IBroadPhaseFilter, INa
         if (!PhysicsMath.IsFinite(p) || !PhysicsMath.IsFinite(q)) { Core?.Logger.Write($"Physics error: \"{c.Name}\" has a position or rotation that is not finite; its collider stays where it was."); return; }
         if (t.LossyScale != c.builtScale) { Rebuild(c); return; }
         var body = c.ownBody;
-        c.PlaceOwnBody(body);
+        c.OwnBodyPose(out JVector position, out JQuaternion orientation);
+        if (CanPlaceQuietly(body, c.IsTrigger, position, orientation)) { PlaceQuietly(body, position, orientation); return; }
+        body.Position = position;
+        body.Orientation = orientation;
         if (c is not CharacterController) WakeTouching(body);
     }
 

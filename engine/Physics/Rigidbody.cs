@@ -30,6 +30,8 @@ public sealed class Rigidbody : Component
     internal Quaternion kinematicTargetRotation = Quaternion.Identity;
     internal bool hasKinematicTarget;
     internal bool movingKinematic;
+    /// <summary>The kinematic move of this step was a quiet one (the body is already at its target).</summary>
+    internal bool quietMove;
     /// <summary>Physics steps left during which a body just made dynamic is woken again if it fell asleep (see PhysicsModule.UpdateMotion).</summary>
     internal int sleepGraceSteps;
 
