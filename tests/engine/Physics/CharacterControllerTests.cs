@@ -300,4 +300,33 @@ public class CharacterControllerTests
         Assert.Same(cc, hit.Collider);
         Assert.False(SixthHour.Engine.Physics.Raycast(new Vector3(-3, 1f, 0f), Vector3.UnitX, 6f), "nothing left where it started");
     }
+
+    [Fact]
+    public void TriggerMoverCarriedByItsObject_LetsTheWorldSleep_AndStillEntersZones()
+    {
+        // Like a walker the navigation carries: the object is moved, its trigger capsule follows it.
+        PhysicsProbe door = null;
+        var (host, cc, probe) = Scene(() =>
+        {
+            var d = new SceneObject("Doorway");
+            d.Transform.Position = new Vector3(0, 1f, 2f);
+            d.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2f, 2f, 0.5f); b.IsTrigger = true; });
+            door = d.AddComponent<PhysicsProbe>();
+        });
+        using var __ = host;
+        var physics = host.Core.GetModule<PhysicsModule>();
+        cc.IsTrigger = true;
+        int lastSimulated = -1;
+        for (int i = 0; i < 80; i++)
+        {
+            cc.Transform.Position += new Vector3(0, 0, 0.05f);   // from z 0 through the doorway to z 4
+            host.Step();
+            if (physics.LastStepSimulated) lastSimulated = i;
+        }
+        Assert.True(lastSimulated < 2, $"the world stepped at move {lastSimulated}");
+        Assert.Equal(new[] { "Doorway: enter Player", "Doorway: stay Player", "Doorway: exit Player" }, door.Runs());
+        Assert.Equal(new[] { "Player: enter Doorway", "Player: stay Doorway", "Player: exit Doorway" }, probe.Runs());
+        Assert.True(SixthHour.Engine.Physics.Raycast(new Vector3(-3, 1f, 4f), Vector3.UnitX, out var hit, 6f, ~0, QueryTriggers.Collide));
+        Assert.Same(cc, hit.Collider);
+    }
 }

@@ -298,4 +298,139 @@ public class RigidbodyTests
         host.AdvanceSeconds(0.5f);
         Assert.True(rb.Position.Y < -0.2f, $"at {rb.Position.Y}");
     }
+
+    /// <summary>
+    /// A floor, a walker object carrying a kinematic bone (0.2 × 0.2 × 1 m, long along Z, one metre up, touching
+    /// nothing) on a child, and whatever <paramref name="build"/> adds.
+    /// </summary>
+    private static (HeadlessHost, Rigidbody bone, PhysicsProbe boneProbe) Walker(Action build = null)
+    {
+        var host = new HeadlessHost { FrameTime = 1f / 50f };
+        Rigidbody bone = null;
+        PhysicsProbe probe = null;
+        host.LoadScene(_ =>
+        {
+            Floor(40f);
+            build?.Invoke();
+            var walker = new SceneObject("Walker");
+            var b = new SceneObject("Bone", walker.Transform);
+            b.Transform.LocalPosition = new Vector3(0, 1f, 0);
+            b.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f, 0.2f, 1f));
+            bone = b.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+            probe = b.AddComponent<PhysicsProbe>();
+        });
+        return (host, bone, probe);
+    }
+
+    [Fact]
+    public void KinematicBodyMovingAlone_LetsTheWorldSleep_AndIsSeenByCastsAndTriggersWhereItWent()
+    {
+        PhysicsProbe zone = null;
+        var (host, bone, probe) = Walker(() =>
+        {
+            var z = new SceneObject("Zone");
+            z.Transform.Position = new Vector3(0, 1f, 2.5f);
+            z.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2f, 2f, 1f); b.IsTrigger = true; });
+            zone = z.AddComponent<PhysicsProbe>();
+        });
+        using var _ = host;
+        var physics = host.Core.GetModule<PhysicsModule>();
+        var walker = bone.Transform.Parent;
+        host.Step(5);
+        int lastSimulated = -1;
+        for (int i = 0; i < 100; i++)
+        {
+            walker.Position += new Vector3(0, 0, 0.05f);                // through the zone (z 2 to 3) and on to z = 5
+            host.Step();
+            if (physics.LastStepSimulated) lastSimulated = i;
+        }
+        // Awake when it was made, the bone is put to sleep by its first quiet move; from then on the world rests.
+        Assert.True(lastSimulated < 2, $"the world stepped at move {lastSimulated} for a bone moving alone");
+        Assert.Equal(new[] { "Zone: enter Bone", "Zone: stay Bone", "Zone: exit Bone" }, zone.Runs());
+        Assert.Equal(new[] { "Bone: enter Zone", "Bone: stay Zone", "Bone: exit Zone" }, probe.Runs());
+
+        // Turned a quarter round: long along X now, still seen where it is and no longer where it was.
+        walker.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0, 0);
+        host.Step();
+        Assert.False(physics.LastStepSimulated);
+        Assert.Equal(new Vector3(0, 1f, 5f), bone.Position, new Vec3Comparer(1e-3f));
+        Assert.True(SixthHour.Engine.Physics.Raycast(new Vector3(0.4f, 3f, 5f), -Vector3.UnitY, out var hit, 5f));
+        Assert.Same(bone.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(1.1f, hit.Point.Y, 2);
+        Assert.False(SixthHour.Engine.Physics.Raycast(new Vector3(0f, 3f, 5.4f), -Vector3.UnitY, out hit, 2.5f), "its old extent along Z is empty");
+        Assert.False(SixthHour.Engine.Physics.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out hit, 2.5f), "nothing left where it started");
+    }
+
+    public enum Meeting { BodyAsleepInItsWay, BodyThrownAtIt }
+
+    [Theory]
+    [InlineData(Meeting.BodyAsleepInItsWay)]
+    [InlineData(Meeting.BodyThrownAtIt)]
+    public void KinematicBodyMovingQuietly_StillMeetsDynamicBodies(Meeting meeting)
+    {
+        Rigidbody crate = null;
+        PhysicsProbe crateProbe = null;
+        var (host, bone, _) = Walker(() =>
+        {
+            var c = new SceneObject("Crate");
+            c.Transform.Position = meeting == Meeting.BodyAsleepInItsWay ? new Vector3(0, 0.5f, 3f) : new Vector3(-4f, 1f, 3f);
+            c.AddComponent<BoxCollider>(b => b.Size = new Vector3(meeting == Meeting.BodyAsleepInItsWay ? 1f : 0.3f));
+            crate = c.AddComponent<Rigidbody>(r => { r.Mass = 0.2f; r.UseGravity = meeting == Meeting.BodyAsleepInItsWay; });
+            crateProbe = c.AddComponent<PhysicsProbe>();
+        });
+        using var _ = host;
+        var physics = host.Core.GetModule<PhysicsModule>();
+        var walker = bone.Transform.Parent;
+        if (meeting == Meeting.BodyAsleepInItsWay)
+        {
+            // The bone hangs one metre up, the crate's top half is in its way.
+            host.AdvanceSeconds(3f);
+            Assert.True(crate.IsSleeping);
+            for (int i = 0; i < 120; i++) { walker.Position += new Vector3(0, 0, 0.05f); host.Step(); }
+            Assert.Equal(6f, bone.Position.Z, 2);
+            Assert.True(crate.Position.Z > 6.4f, $"the crate was pushed to z {crate.Position.Z}");
+        }
+        else
+        {
+            // The bone walks to z = 3 quietly, then a small crate flies at it across its way.
+            for (int i = 0; i < 60; i++) { walker.Position += new Vector3(0, 0, 0.05f); host.Step(); }
+            Assert.False(physics.LastStepSimulated);
+            crate.Velocity = new Vector3(20f, 0, 0);
+            host.Step(15);
+            Assert.Contains("Crate: collide Bone", crateProbe.Journal);
+            Assert.True(crate.Position.X < 0f, $"the crate went through the bone to x {crate.Position.X}");
+            Assert.Equal(3f, bone.Position.Z, 2);
+        }
+    }
+
+    [Fact]
+    public void MovedStaticCollider_WakesASleepingBodyInItsWay_AndSleepsAloneOtherwise()
+    {
+        Rigidbody crate = null;
+        SceneObject wall = null;
+        using var host = new HeadlessHost { FrameTime = 1f / 50f };
+        host.LoadScene(_ =>
+        {
+            Floor(40f);
+            wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0, 1f, -3f);
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f, 2f, 0.2f));
+            var c = new SceneObject("Crate");
+            c.Transform.Position = new Vector3(0, 0.5f, 2f);
+            c.AddComponent<BoxCollider>();
+            crate = c.AddComponent<Rigidbody>();
+        });
+        var physics = host.Core.GetModule<PhysicsModule>();
+        host.AdvanceSeconds(3f);
+        Assert.True(crate.IsSleeping);
+        int simulated = 0;
+        for (int i = 0; i < 30; i++) { wall.Transform.Position += new Vector3(0, 0, 0.05f); host.Step(); if (physics.LastStepSimulated) simulated++; }
+        Assert.Equal(0, simulated);
+        Assert.True(SixthHour.Engine.Physics.Raycast(new Vector3(0, 1f, 5f), -Vector3.UnitZ, out var hit, 10f) && hit.Collider.Name == "Crate");
+        Assert.True(SixthHour.Engine.Physics.Raycast(new Vector3(0, 1.5f, 5f), -Vector3.UnitZ, out hit, 10f));
+        Assert.Equal("Wall", hit.Collider.Name);
+        Assert.Equal(-1.4f, hit.Point.Z, 2);
+        for (int i = 0; i < 80; i++) { wall.Transform.Position += new Vector3(0, 0, 0.05f); host.Step(); }
+        Assert.True(crate.Position.Z > 2.6f, $"the crate stayed at z {crate.Position.Z}");
+    }
 }

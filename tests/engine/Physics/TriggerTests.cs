@@ -68,6 +68,32 @@ public class TriggerTests
         Assert.InRange(zone.Journal.Count(l => l.Contains("stay")), 15, 30); // 2.5 m of overlap at 0.1 m a step
     }
 
+    [Theory]
+    [InlineData(Visitor.Dynamic)]
+    [InlineData(Visitor.Kinematic)]
+    [InlineData(Visitor.Mover)]
+    public void MovingZone_PassingOverAVisitorAtRest_ReportsEnterStayExit_WithoutWakingTheWorld(Visitor kind)
+    {
+        // A sight volume on a walking head: static geometry that follows its object.
+        var (host, zone, visitor, obj) = Scene(kind);
+        using var _ = host;
+        var physics = host.Core.GetModule<PhysicsModule>();
+        host.AdvanceSeconds(3f);   // everything at rest, the dynamic visitor asleep
+        Assert.False(physics.LastStepSimulated);
+        var head = zone.Transform;
+        int simulated = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            head.Position += new Vector3(-0.1f, 0, 0);   // from 0 to -6, over the visitor at -3
+            host.Step();
+            if (physics.LastStepSimulated) simulated++;
+        }
+        Assert.Equal(new[] { "Zone: enter Visitor", "Zone: stay Visitor", "Zone: exit Visitor" }, zone.Runs());
+        Assert.Equal(new[] { "Visitor: enter Zone", "Visitor: stay Zone", "Visitor: exit Zone" }, visitor.Runs());
+        Assert.Equal(0, simulated);
+        Assert.Equal(-3f, obj.Transform.Position.X, 3);
+    }
+
     public enum Leave { DisableCollider, DeactivateObject, DestroyObject, DisableZone }
 
     [Theory]
