@@ -9,7 +9,8 @@ namespace SixthHour.Engine;
 
 /// <summary>
 /// The physics of the loaded scenes, on the Jitter2 library. Each physics step of the engine it moves kinematic
-/// bodies to their objects, applies drag and springs, steps the world, writes dynamic bodies back to their objects,
+/// bodies to their objects (quietly, leaving the world asleep, while they touch nothing and no dynamic body is along
+/// the way: see PhysicsModule.Quiet.cs), applies drag and springs, steps the world, writes dynamic bodies back to their objects,
 /// and then reports contacts: <c>OnCollisionEnter</c> for new contacts between solid colliders, then
 /// <c>OnTriggerEnter</c>/<c>Stay</c>/<c>Exit</c> for trigger overlaps. Every step goes to every component of both
 /// objects involved (and to the object of the rigid body when the collider sits on a child of it), also to
