@@ -187,10 +187,21 @@ public sealed class EscapePlanner
         return true;
     }
 
-    /// <summary>The nearest holder of a kind above the item (the item lies in it).</summary>
+    /// <summary>
+    /// The holder of a kind that the item lies in: on one of the item's two nearest parents or within the piece of
+    /// furniture they make up (a safe's door hangs beside its inside, a trunk's lid beside the box). A parent that holds
+    /// walkable ground is part of the building, not a piece of furniture, and ends the search.
+    /// </summary>
     private static T Holder<T>(Component item) where T : Component
     {
-        for (var t = item.Transform.Parent; t != null; t = t.Parent)
+        var t = item.Transform.Parent;
+        for (int level = 0; level < 2 && t != null; level++, t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<T>() is { } own) return own;
+            if (t.SceneObject.GetComponentInChildren<NavMeshArea>(true) != null) return null;
+            if (t.SceneObject.GetComponentInChildren<T>(true) is { } near) return near;
+        }
+        for (; t != null; t = t.Parent)
             if (t.SceneObject.GetComponent<T>() is { } h) return h;
         return null;
     }
@@ -221,7 +232,8 @@ public sealed class EscapePlanner
             {
                 var a = path.GetCorner(i - 1);
                 var b = path.GetCorner(i);
-                if (MathF.Abs((a.Y + b.Y) / 2 - d.Y) > 2f) continue;
+                // The door's middle is about a metre above its floor; the path runs on the floor.
+                if (MathF.Abs((a.Y + b.Y) / 2 - (d.Y - 1f)) > 1.2f) continue;
                 if (FlatDistanceToSegment(d, a, b) < 0.8f) return door;
             }
         }
