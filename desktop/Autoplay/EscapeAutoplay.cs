@@ -250,7 +250,9 @@ public sealed class EscapeAutoplay
                 if (aimer.AimAt(target, AimSeconds, out seen)) return null;
             }
         }
-        return $"the view could not find it from {AutoplayWalker.Show(player.Feet)} (it saw {seen?.SceneObject.Name ?? "nothing"}; it offers {target.accion})";
+        var body = target.SceneObject.GetComponent<Collider>();
+        return $"the view could not find it from {AutoplayWalker.Show(player.Feet)} (it saw {seen?.SceneObject.Name ?? "nothing"}; it offers {target.accion}" +
+            $" on the layer {target.SceneObject.LayerName}{(body == null ? ", without a collider" : body.Enabled ? "" : ", its collider off")})";
     }
 
     /// <summary>Presses "return" while a hint panel's OK button is on screen.</summary>
