@@ -248,6 +248,24 @@ public sealed class AutoplayWalker
         aimer.TurnToward(player.Camera.Position + dir, level: true);
     }
 
+    /// <summary>Walks straight away from <paramref name="target"/> until the feet are <paramref name="distance"/> from it (seen from above).</summary>
+    public bool BackOff(Vector3 target, float distance, out string why)
+    {
+        why = null;
+        Vector3 feet = player.Feet;
+        var away = new Vector3(feet.X - target.X, 0, feet.Z - target.Z);
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -player.Body.Transform.Forward;
+        Vector3 spot = new Vector3(target.X, feet.Y, target.Z) + away * distance;
+        if (!NavMesh.SamplePosition(spot, out var hit, 1f)) { why = $"no ground to step back to near {Show(spot)}"; return false; }
+        for (int i = 0; i < 180 && Flat(player.Feet, target) < distance - 0.05f; i++)
+        {
+            Steer(hit.Position);
+            player.Frame();
+        }
+        Stop();
+        return true;
+    }
+
     /// <summary>A closed door straight ahead and near is opened with "e"; the player stands back while it swings.</summary>
     private bool OpenDoorAhead(ref int frames)
     {

@@ -237,9 +237,13 @@ public sealed class EscapeAutoplay
     {
         Vector3 at = AutoplayAimer.AimPoint(target);
         Elemento seen = null;
-        foreach (float r in new[] { reach, reach * 0.6f, reach * 1.6f })
+        // The head tilts down only so far: something low is looked at from far enough away.
+        float fromLow = Math.Max(0f, (player.Camera.Position.Y - player.Feet.Y) - (at.Y - GroundUnder(at))) / MathF.Tan(50f * MathUtil.Deg2Rad);
+        foreach (float r in new[] { Math.Max(reach, fromLow + 0.15f), reach * 0.6f, reach * 1.6f })
         {
+            if (r < fromLow) continue;
             if (!walker.WalkTo(at, r, WalkSeconds, out string why)) return $"could not walk there: {why}";
+            if (Flat(player.Feet, at) < fromLow && !walker.BackOff(at, fromLow + 0.15f, out why)) return $"could not step back from it: {why}";
             if (aimer.AimAt(target, AimSeconds, out seen)) return null;
             // Something in front of it that opens (a drawer, a door) is opened, then the aim is tried again.
             if (seen != null && seen != target && seen is not Objeto && seen.accion != Elemento.Accion.SinAccion)
@@ -254,6 +258,12 @@ public sealed class EscapeAutoplay
         return $"the view could not find it from {AutoplayWalker.Show(player.Feet)} (it saw {seen?.SceneObject.Name ?? "nothing"}; it offers {target.accion}" +
             $" on the layer {target.SceneObject.LayerName}{(body == null ? ", without a collider" : body.Enabled ? "" : ", its collider off")})";
     }
+
+    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>The height of the walkable ground below a point.</summary>
+    private static float GroundUnder(Vector3 p) =>
+        NavMesh.SamplePosition(p - new Vector3(0, 1.2f, 0), out var hit, 3f) ? hit.Position.Y : p.Y - 1f;
 
     /// <summary>Presses "return" while a hint panel's OK button is on screen.</summary>
     public void DismissHints()
