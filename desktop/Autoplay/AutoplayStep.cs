@@ -23,6 +23,8 @@ public sealed class AutoplayStep
 
     public Kind What { get; init; }
     public Component Target { get; init; }
+    /// <summary>What the step serves on the way, if it is done already the step is skipped (the key of an opened door).</summary>
+    public Component For { get; init; }
     /// <summary>What the step is for, in the run's report ("red padlock").</summary>
     public string Purpose { get; init; }
 

@@ -159,6 +159,7 @@ public sealed class EscapeAutoplay
         var target = step.Target;
         if (target == null || target.IsDestroyed) return "it is gone";
         if (AutoplayStep.Done(target) && step.What != AutoplayStep.Kind.Take) return null;
+        if (step.For != null && AutoplayStep.Done(step.For)) return null;
         switch (step.What)
         {
             case AutoplayStep.Kind.Take: return Take((Objeto)target);
@@ -188,6 +189,7 @@ public sealed class EscapeAutoplay
         string held = Cartera.cartera?.obtener_contenido()?.SceneObject.Name ?? "nothing";
         string why = Approach(element, LockReach);
         if (why != null) return $"{why} (holding {held})";
+        if (AutoplayStep.Done(element)) return null;
         player.Press("e");
         // Some take a while: the blowtorch cuts, a door swings, the press comes down.
         for (int i = 0; i < 600 && !AutoplayStep.Done(element); i++)
@@ -242,7 +244,9 @@ public sealed class EscapeAutoplay
         foreach (float r in new[] { Math.Max(reach, fromLow + 0.15f), reach * 0.6f, reach * 1.6f })
         {
             if (r < fromLow) continue;
-            if (!walker.WalkTo(at, r, WalkSeconds, out string why)) return $"could not walk there: {why}";
+            // A door on the way may be the very door to unlock: opened in passing, it needs nothing more.
+            if (!walker.WalkTo(at, r, WalkSeconds, out string why)) return AutoplayStep.Done(target) ? null : $"could not walk there: {why}";
+            if (AutoplayStep.Done(target) && target is not Objeto) return null;
             if (Flat(player.Feet, at) < fromLow && !walker.BackOff(at, fromLow + 0.15f, out why)) return $"could not step back from it: {why}";
             if (aimer.AimAt(target, AimSeconds, out seen)) return null;
             // Something in front of it that opens (a drawer, a door) is opened, then the aim is tried again.

@@ -62,8 +62,11 @@ public sealed class EscapePlanner
         _ => typeof(Escopeta),
     };
 
+    /// <summary>What the steps being planned serve (a locked door whose key is fetched), if anything.</summary>
+    private Component serving;
+
     private void Add(AutoplayStep.Kind what, Component target) =>
-        plan.Steps.Add(new AutoplayStep { What = what, Target = target, Purpose = plan.Name });
+        plan.Steps.Add(new AutoplayStep { What = what, Target = target, Purpose = plan.Name, For = serving });
 
     private bool Fail(string problem)
     {
@@ -213,9 +216,12 @@ public sealed class EscapePlanner
         var keyType = locked switch { LockedDoor2 => typeof(LlaveLocked2), LockedDoor3 => typeof(LlaveLocked3), _ => typeof(LlaveLocked) };
         if (FindItem(keyType) == null && FindHidden(keyType) == null)
             return Fail($"the {plan.Name} needs the {item.SceneObject.Name}, which lies behind {locked.SceneObject.Name}, and its {keyType.Name} is not in the house");
-        if (!Acquire(keyType, depth + 1)) return false;
-        Add(AutoplayStep.Kind.Use, locked);
-        return true;
+        var outer = serving;
+        serving = locked;
+        bool got = Acquire(keyType, depth + 1);
+        if (got) Add(AutoplayStep.Kind.Use, locked);
+        serving = outer;
+        return got;
     }
 
     /// <summary>A closed key-locked door that the way from the start to <paramref name="item"/> goes through, if any.</summary>
@@ -228,16 +234,29 @@ public sealed class EscapePlanner
             bool closed = door switch { LockedDoor a => !a.abierto, LockedDoor2 b => !b.abierto, LockedDoor3 c => !c.abierto, _ => false };
             if (!closed) continue;
             var d = door.Transform.Position;
+            Vector3 across = Across(door);
             for (int i = 1; i < path.CornerCount; i++)
             {
                 var a = path.GetCorner(i - 1);
                 var b = path.GetCorner(i);
                 // The door's middle is about a metre above its floor; the path runs on the floor.
                 if (MathF.Abs((a.Y + b.Y) / 2 - (d.Y - 1f)) > 1.2f) continue;
-                if (FlatDistanceToSegment(d, a, b) < 0.8f) return door;
+                // The path goes through the doorway: near the door, from one side of it to the other.
+                float sa = Vector3.Dot(a - d, across), sb = Vector3.Dot(b - d, across);
+                if (FlatDistanceToSegment(d, a, b) < 0.8f && (sa < 0) != (sb < 0)) return door;
             }
         }
         return null;
+    }
+
+    /// <summary>The direction through a closed door: its body's thinnest side.</summary>
+    private static Vector3 Across(Component door)
+    {
+        var box = door.SceneObject.GetComponent<BoxCollider>();
+        Vector3 size = box != null ? box.Size * door.Transform.LossyScale : door.Transform.LossyScale;
+        Vector3 local = size.X <= size.Y && size.X <= size.Z ? Vector3.UnitX : size.Z <= size.Y ? Vector3.UnitZ : Vector3.UnitY;
+        var w = door.Transform.TransformDirection(local);
+        return new Vector3(w.X, 0, w.Z);
     }
 
     private static float FlatDistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
