@@ -79,7 +79,7 @@ public sealed class AutoplayWalker
                     {
                         if (++stuck > 6) { Stop(); why = $"stuck at {Show(player.Feet)} on the way to {Show(target)}, next corner {Show(corners[Math.Min(next, corners.Count - 1)])}"; return false; }
                         if (AutoplayPlayer.Tracing) player.Note("stuck among: " + Around(player.Feet));
-                        if (!Detour(corners[next], target, arrive, ref frames, budget)) Unstick(stuck);
+                        if (!GridDetour(next, ref frames, budget) && !Detour(corners[next], target, arrive, ref frames, budget)) Unstick(stuck);
                         replan = true;
                     }
                     checkAt = player.Feet;
@@ -231,6 +231,81 @@ public sealed class AutoplayWalker
         }
         Stop();
         return true;
+    }
+
+    /// <summary>
+    /// Round furniture the mesh does not know of: a search over a grid of floor points around the player (each on the
+    /// mesh and with room for the body) to a point of the path a few metres on, then the found way is walked.
+    /// </summary>
+    private bool GridDetour(int next, ref int frames, int budget)
+    {
+        const float cell = 0.2f;
+        Vector3 feet = player.Feet;
+        int goalIndex = next;
+        while (goalIndex < corners.Count - 1 && (Flat(feet, corners[goalIndex]) < 2.5f || !Fits(corners[goalIndex], feet.Y))) goalIndex++;
+        Vector3 goal = corners[goalIndex];
+        if (MathF.Abs(goal.Y - feet.Y) > 0.5f) return false;
+        float half = MathF.Min(5f, MathF.Max(MathF.Abs(goal.X - feet.X), MathF.Abs(goal.Z - feet.Z)) / 2 + 2f);
+        var centre = new Vector2((feet.X + goal.X) / 2 - half, (feet.Z + goal.Z) / 2 - half);
+        int n = (int)MathF.Ceiling(2 * half / cell) + 1;
+        var state = new sbyte[n * n]; // 0 unknown, 1 free, -1 blocked
+        var from = new int[n * n];
+        Array.Fill(from, -1);
+        int Index(Vector3 p) => Math.Clamp((int)MathF.Round((p.Z - centre.Y) / cell), 0, n - 1) * n + Math.Clamp((int)MathF.Round((p.X - centre.X) / cell), 0, n - 1);
+        Vector3 Point(int i) => new(centre.X + i % n * cell, feet.Y, centre.Y + i / n * cell);
+        bool Free(int i)
+        {
+            if (state[i] == 0) state[i] = (sbyte)(Fits(Point(i), feet.Y) ? 1 : -1);
+            return state[i] == 1;
+        }
+        int start = Index(feet), end = Index(goal);
+        var queue = new Queue<int>();
+        queue.Enqueue(start);
+        from[start] = start;
+        int reached = -1;
+        while (queue.Count > 0 && reached < 0)
+        {
+            int c = queue.Dequeue();
+            int cx = c % n, cz = c / n;
+            for (int k = 0; k < 8; k++)
+            {
+                int x = cx + neighbourX[k], z = cz + neighbourZ[k];
+                if (x < 0 || z < 0 || x >= n || z >= n) continue;
+                int j = z * n + x;
+                if (from[j] >= 0 || !Free(j)) continue;
+                // A diagonal step needs both sides free, so the body does not clip a corner.
+                if (k >= 4 && (!Free(cz * n + x) || !Free(z * n + cx))) continue;
+                from[j] = c;
+                if (Flat(Point(j), goal) < 0.3f) { reached = j; break; }
+                queue.Enqueue(j);
+            }
+        }
+        if (reached < 0) return false;
+        var way = new List<Vector3>();
+        for (int c = reached; c != start; c = from[c]) way.Add(Point(c));
+        way.Reverse();
+        player.Note($"round furniture by a way of {way.Count} points to {Show(goal)}");
+        int limit = frames + 60 * 20;
+        for (int w = 0; w < way.Count && frames < budget && frames < limit; )
+        {
+            if (Flat(player.Feet, way[w]) < 0.15f) { w++; continue; }
+            Steer(way[Math.Min(w + 1, way.Count - 1)]);
+            player.Frame();
+            frames++;
+            if (Flat(player.Feet, way[w]) < 0.25f) w++;
+        }
+        Stop();
+        return true;
+    }
+
+    private static readonly int[] neighbourX = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    private static readonly int[] neighbourZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+
+    /// <summary>Whether the body stands on the mesh at a floor point (at about the height <paramref name="y"/>) with room around it.</summary>
+    private static bool Fits(Vector3 p, float y)
+    {
+        if (!NavMesh.SamplePosition(new Vector3(p.X, y, p.Z), out var hit, 0.4f) || Flat(hit.Position, p) > 0.05f || MathF.Abs(hit.Position.Y - y) > 0.35f) return false;
+        return Clear(hit.Position);
     }
 
     private static readonly float[] detourRadii = { 0.8f, 1.4f, 2.0f, 2.8f };
