@@ -78,7 +78,11 @@ public sealed class AutoplayWalker
                     if (Vector3.Distance(player.Feet, checkAt) < 0.25f)
                     {
                         if (++stuck > 6) { Stop(); why = $"stuck at {Show(player.Feet)} on the way to {Show(target)}, next corner {Show(corners[Math.Min(next, corners.Count - 1)])}"; return false; }
-                        if (AutoplayPlayer.Tracing) player.Note("stuck among: " + Around(player.Feet));
+                        if (AutoplayPlayer.Tracing)
+                        {
+                            var c = player.Body.GetComponent<FP_Controller>();
+                            player.Note($"stuck among: {Around(player.Feet)}; control {c?.canControl}, enabled {c?.Enabled}, dead {player.Body.GetComponent<Jugador>()?.muerto}");
+                        }
                         if (!GridDetour(next, ref frames, budget) && !Detour(corners[next], target, arrive, ref frames, budget)) Unstick(stuck);
                         replan = true;
                     }
