@@ -55,6 +55,7 @@ public sealed class AutoplayStep
         LockedDoor3 t => t.abierto,
         Morza t => t.llave_azul != null && t.llave_azul.ActiveInHierarchy,
         Inestable t => t.caido,
+        Calefon t => t.zona_mortal == null || !t.zona_mortal.ActiveInHierarchy,
         Gancho t => t.esta_roto,
         Soplete t when !t.movido => false,
         PuertaFinal t => t.abierta,

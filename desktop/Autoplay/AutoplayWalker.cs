@@ -107,6 +107,7 @@ public sealed class AutoplayWalker
     private bool Plan(Vector3 goal, out string why)
     {
         why = null;
+        FindDeadly();
         corners.Clear();
         if (!NavMesh.CalculatePath(player.Feet, goal, path, Clearance) || path.Status != NavMeshPathStatus.Complete)
         {
@@ -167,9 +168,22 @@ public sealed class AutoplayWalker
         return p + side * best;
     }
 
-    /// <summary>Whether the standing body fits at a point of the floor (above the height of a step); items, which are taken or pushed, do not count; a door's leaf does.</summary>
+    /// <summary>The deadly volumes switched on now (the boiler's steam); the walker keeps out of them.</summary>
+    private static readonly List<Bounds> deadly = new();
+
+    private static void FindDeadly()
+    {
+        deadly.Clear();
+        foreach (var z in SceneObject.FindAll<ZonaMortal>())
+            if (z.SceneObject.GetComponent<Collider>() is { Enabled: true } c) deadly.Add(c.Bounds);
+    }
+
+    /// <summary>Whether the standing body fits at a point of the floor (above the height of a step) outside every deadly volume; items, which are taken or pushed, do not count; a door's leaf does.</summary>
     private static bool Clear(Vector3 feet)
     {
+        foreach (var b in deadly)
+            if (feet.X > b.Min.X - 0.4f && feet.X < b.Max.X + 0.4f && feet.Z > b.Min.Z - 0.4f && feet.Z < b.Max.Z + 0.4f && feet.Y + 1.8f > b.Min.Y && feet.Y < b.Max.Y)
+                return false;
         if (obstacleMask == -1) obstacleMask = ~Layers.Mask("Jugador", "ElementoConColision", "Hueso");
         return !Physics.CheckCapsule(feet + new Vector3(0, 0.7f, 0), feet + new Vector3(0, 1.5f, 0), 0.34f, obstacleMask, QueryTriggers.Ignore);
     }

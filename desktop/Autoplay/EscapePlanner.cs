@@ -146,6 +146,7 @@ public sealed class EscapePlanner
         var item = FindItem(type) ?? FindHidden(type);
         if (item == null) return Fail($"the {plan.Name} needs a {type.Name}, and none is in the house");
         if (!ThroughLockedDoor(item, depth)) return false;
+        if (!ThroughSteam(item, depth)) return false;
 
         // The blue key hidden in the wooden box comes out of the press.
         var press = Holder<Morza>(item);
@@ -207,6 +208,45 @@ public sealed class EscapePlanner
         for (; t != null; t = t.Parent)
             if (t.SceneObject.GetComponent<T>() is { } h) return h;
         return null;
+    }
+
+    /// <summary>Where the way to an item crosses the boiler's deadly steam, the hammer breaks its valve first.</summary>
+    private bool ThroughSteam(Component item, int depth)
+    {
+        foreach (var boiler in SceneObject.FindAll<Calefon>())
+        {
+            if (AutoplayStep.Done(boiler) || !PathCrosses(item, boiler.zona_mortal.GetComponent<Collider>())) continue;
+            var outer = serving;
+            serving = boiler;
+            bool got = Acquire(typeof(Martillo), depth + 1);
+            if (got) Add(AutoplayStep.Kind.Use, boiler);
+            serving = outer;
+            if (!got) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the way from the start to <paramref name="item"/> passes through a volume (a body's width around it).</summary>
+    private bool PathCrosses(Component item, Collider volume)
+    {
+        if (volume == null) return false;
+        var to = item.Transform.Position - new Vector3(0, 1.2f, 0);
+        if (!NavMesh.CalculatePath(from, to, path)) return false;
+        var b = volume.Bounds;
+        var min = b.Min - new Vector3(0.4f, 0.4f, 0.4f);
+        var max = b.Max + new Vector3(0.4f, 2f, 0.4f);
+        for (int i = 1; i < path.CornerCount; i++)
+        {
+            var a = path.GetCorner(i - 1);
+            var c = path.GetCorner(i);
+            int n = Math.Max(1, (int)(Vector3.Distance(a, c) / 0.1f));
+            for (int k = 0; k <= n; k++)
+            {
+                var p = Vector3.Lerp(a, c, k / (float)n);
+                if (p.X > min.X && p.X < max.X && p.Y + 0.5f > min.Y && p.Y < max.Y && p.Z > min.Z && p.Z < max.Z) return true;
+            }
+        }
+        return false;
     }
 
     private bool ThroughLockedDoor(Component item, int depth)
