@@ -182,7 +182,7 @@ public sealed class AutoplayWalker
     private static bool Clear(Vector3 feet)
     {
         foreach (var b in deadly)
-            if (feet.X > b.Min.X - 0.4f && feet.X < b.Max.X + 0.4f && feet.Z > b.Min.Z - 0.4f && feet.Z < b.Max.Z + 0.4f && feet.Y + 1.8f > b.Min.Y && feet.Y < b.Max.Y)
+            if (feet.X > b.Min.X - 0.32f && feet.X < b.Max.X + 0.32f && feet.Z > b.Min.Z - 0.32f && feet.Z < b.Max.Z + 0.32f && feet.Y + 1.8f > b.Min.Y && feet.Y < b.Max.Y)
                 return false;
         if (obstacleMask == -1) obstacleMask = ~Layers.Mask("Jugador", "ElementoConColision", "Hueso");
         return !Physics.CheckCapsule(feet + new Vector3(0, 0.7f, 0), feet + new Vector3(0, 1.5f, 0), 0.34f, obstacleMask, QueryTriggers.Ignore);
@@ -340,6 +340,33 @@ public sealed class AutoplayWalker
         player.Host.SetAxis("Vertical", local.Z / m);
         aimer.TurnToward(player.Camera.Position + dir, level: true);
     }
+
+    /// <summary>
+    /// A place to stand within <paramref name="reach"/> of a target (seen from above), on the mesh on the target's
+    /// storey, with room for the body and out of deadly volumes, and as short a walk away as can be found.
+    /// </summary>
+    public bool StandPoint(Vector3 target, float ground, float reach, float least, out Vector3 spot)
+    {
+        FindDeadly();
+        spot = default;
+        float best = float.MaxValue;
+        foreach (float f in standRadii)
+        {
+            float r = MathF.Max(least, reach * f);
+            for (int i = 0; i < 16; i++)
+            {
+                float a = i * MathF.PI / 8;
+                var p = new Vector3(target.X + MathF.Cos(a) * r, ground, target.Z + MathF.Sin(a) * r);
+                if (!Fits(p, ground)) continue;
+                if (!NavMesh.CalculatePath(player.Feet, p, path) || path.Status != NavMeshPathStatus.Complete) continue;
+                float cost = path.Length + MathF.Abs(r - reach) * 2f;
+                if (cost < best) { best = cost; spot = p; }
+            }
+        }
+        return best < float.MaxValue;
+    }
+
+    private static readonly float[] standRadii = { 1f, 0.75f, 0.55f, 1.3f };
 
     /// <summary>Walks straight away from <paramref name="target"/> until the feet are <paramref name="distance"/> from it (seen from above).</summary>
     public bool BackOff(Vector3 target, float distance, out string why)

@@ -173,6 +173,7 @@ public sealed class EscapeAutoplay
     /// <summary>Walks to an item, aims at it (opening a drawer or door in front of it) and takes it.</summary>
     public string Take(Objeto item)
     {
+        if (Cartera.cartera?.obtener_contenido() == item) return null;
         if (!item.SceneObject.ActiveInHierarchy) return "it is not out in the house";
         string why = Approach(item, ItemReach);
         if (why != null) return why;
@@ -241,6 +242,13 @@ public sealed class EscapeAutoplay
         Elemento seen = null;
         // The head tilts down only so far: something low is looked at from far enough away.
         float fromLow = Math.Max(0f, (player.Camera.Position.Y - player.Feet.Y) - (at.Y - GroundUnder(at))) / MathF.Tan(50f * MathUtil.Deg2Rad);
+        // First a chosen place to stand; then nearer and farther, straight at it.
+        if (walker.StandPoint(at, GroundUnder(at), Math.Max(reach, fromLow + 0.15f), fromLow + 0.1f, out var stand))
+        {
+            if (!walker.WalkTo(stand, 0.2f, WalkSeconds, out _) && AutoplayStep.Done(target) && target is not Objeto) return null;
+            if (AutoplayStep.Done(target) && target is not Objeto) return null;
+            if (aimer.AimAt(target, AimSeconds, out seen)) return null;
+        }
         foreach (float r in new[] { Math.Max(reach, fromLow + 0.15f), reach * 0.6f, reach * 1.6f })
         {
             if (r < fromLow) continue;
