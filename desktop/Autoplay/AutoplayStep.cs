@@ -59,6 +59,7 @@ public sealed class AutoplayStep
         Gancho t => t.esta_roto,
         Soplete t when !t.movido => false,
         PuertaFinal t => t.abierta,
+        Arma a => Cartera.cartera != null && Cartera.cartera.contiene_arma() && (!a.SceneObject.ActiveSelf || Cartera.cartera.obtener_contenido() == a),
         Objeto o => !o.SceneObject.ActiveSelf || Cartera.cartera?.obtener_contenido() == o,
         _ => false,
     };
