@@ -17,6 +17,19 @@ public sealed class HouseItems
     private readonly PlayerPrefab player;
     private readonly NavMeshAgent agent;
 
+    /// <summary>What <see cref="Build"/> made, for the puzzles that hold or guard these items.</summary>
+    public Pinza[] Pinzas;
+    public Martillo[] Martillos;
+    public Tenaza[] Tenazas;
+    public Codigo[] Codigos;
+    public LlaveOxidada[] Oxidadas;
+    public Soplete Soplete;
+    public LlaveRoja Roja;
+    public LlaveAzul Azul;
+    public CajaDeMadera Caja;
+    public SceneObject ExitDoorBody;
+    public Dictionary<string, SceneObject> Locks;
+
     public HouseItems(HouseKit kit, HouseShell shell, PlayerPrefab player, NavMeshAgent psychopathAgent)
     {
         this.kit = kit;
@@ -26,7 +39,7 @@ public sealed class HouseItems
     }
 
     /// <summary>A carried object resting at a place of a room: <paramref name="height"/> is the surface it lies on.</summary>
-    private T Item<T>(string name, string room, float fx, float fz, float height, Vector3 size, Material look, Action<T> init = null)
+    public T Item<T>(string name, string room, float fx, float fz, float height, Vector3 size, Material look, Action<T> init = null)
         where T : Objeto, new()
     {
         var r = shell[room];
@@ -39,7 +52,7 @@ public sealed class HouseItems
         return o.AddComponent(init);
     }
 
-    private SceneObject Hint(string name, string english, string spanish, Action ok)
+    public SceneObject Hint(string name, string english, string spanish, Action ok)
     {
         var t = player.Hud.Transform;
         var panel = UiKit.Rect(name, t, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(860, 150)).SceneObject;
@@ -136,6 +149,8 @@ public sealed class HouseItems
 
         // The exit door and the bodies of its six locks.
         var door = ExitDoor(out var locks);
+        Pinzas = pinzas; Martillos = martillos; Tenazas = tenazas; Codigos = codigos; Oxidadas = oxidadas;
+        Soplete = soplete; Roja = roja; Azul = azul; Caja = caja; ExitDoorBody = door; Locks = locks;
         return new SceneObject("EstadoEscena").AddComponent<EstadoEscena>(e =>
         {
             e.pinzas = pinzas.Select(p => p.SceneObject).ToArray();

@@ -78,7 +78,10 @@ public static class HouseScene
         var basement = new SceneObject("Punto sotano", route.Transform);
         basement.Transform.Position = shell["Workshop"].At(0.5f, 0.5f);
         var psychopath = PsychopathPrefab.Build(shell["Bedroom"].At(0.3f, 0.5f, 1f), 90f, points, basement.Transform);
-        new HouseItems(kit, shell, player, psychopath.GetComponent<NavMeshAgent>()).Build();
+        var agent = psychopath.GetComponent<NavMeshAgent>();
+        var items = new HouseItems(kit, shell, player, agent);
+        items.Build();
+        new HousePuzzles(kit, shell, items, doors, player, agent).Build();
     }
 
     private static void Pause(PlayerPrefab player)

@@ -16,7 +16,8 @@ public class ZonaPeligrosa : Component
     protected override void Awake()
     {
         psicopata = SceneObject.FindFirst<Psicopata>();
-        camara = SceneObject.FindFirst<CamaraDeVigilancia>();
+        // The camera this zone belongs to (a house may have several); the scene's first one otherwise.
+        camara = GetComponentInParent<CamaraDeVigilancia>() ?? SceneObject.FindFirst<CamaraDeVigilancia>();
     }
 
     protected override void OnTriggerEnter(Collider other)
