@@ -117,28 +117,27 @@ public sealed class HouseDoors
     }
 
     /// <summary>
-    /// A door locked by its key: the leaf hangs from a hinge whose animation controller swings it open ("Abrir");
-    /// the leaf's own collider blocks the doorway until then and swings with it against the wall.
+    /// A door locked by its key: the key's element stands in the doorway and blocks it; its frame's animation
+    /// controller swings the leaf open ("Abrir") and takes the block away.
     /// </summary>
     private T Locked<T>(Transform parent, string key, Vector3 threshold, bool alongZ, float width, Material look) where T : Elemento, new()
     {
         var frame = new SceneObject("Puerta con llave " + key, parent);
         frame.Transform.Position = threshold + new Vector3(0, HouseShell.DoorHeight / 2, 0);
-        var hinge = new SceneObject("Bisagra", frame.Transform);
-        hinge.Transform.LocalPosition = alongZ ? new Vector3(0, 0, -width / 2) : new Vector3(-width / 2, 0, 0);
+        var hinge = Leaf(frame.Transform, alongZ, width, look, false);
+        var lockAt = (alongZ ? new Vector3(0, 0, width - 0.14f) : new Vector3(width - 0.14f, 0, 0)) + new Vector3(0, 0.05f, 0);
+        HouseKit.Shape("Cerradura", hinge, kit.Brass, PrimitiveMesh.Box, lockAt,
+            alongZ ? new Vector3(0.12f, 0.16f, 0.08f) : new Vector3(0.08f, 0.16f, 0.12f), isStatic: false);
         var opened = Quaternion.CreateFromYawPitchRoll(OpenAngle * MathUtil.Deg2Rad, 0, 0);
         var states = new AnimatorController("Puerta con llave");
         states.AddState("Cerrada");
-        states.AddState("Abrir", new AnimationClip("Abrir", 1.2f).AddRotationKey("", 0f, Quaternion.Identity).AddRotationKey("", 1.2f, opened));
-        hinge.AddComponent<Animator>(a => a.Controller = states);
-        var leaf = new SceneObject("Hoja", hinge.Transform) { LayerName = "Elemento" };
-        leaf.Transform.LocalPosition = alongZ ? new Vector3(0, 0, width / 2) : new Vector3(width / 2, 0, 0);
-        float w = width - 0.02f, h = HouseShell.DoorHeight - 0.02f;
-        leaf.AddComponent<BoxCollider>(b => b.Size = alongZ ? new Vector3(0.08f, h, w) : new Vector3(w, h, 0.08f));
-        HouseKit.Shape("Tablas", leaf.Transform, look, PrimitiveMesh.Box, Vector3.Zero, alongZ ? new Vector3(0.06f, h, w) : new Vector3(w, h, 0.06f), isStatic: false);
-        var lockAt = alongZ ? new Vector3(0, 0, width / 2 - 0.14f) : new Vector3(width / 2 - 0.14f, 0, 0);
-        HouseKit.Shape("Cerradura", leaf.Transform, kit.Brass, PrimitiveMesh.Box, lockAt,
-            alongZ ? new Vector3(0.12f, 0.16f, 0.08f) : new Vector3(0.08f, 0.16f, 0.12f), isStatic: false);
-        return leaf.AddComponent<T>();
+        states.AddState("Abrir", new AnimationClip("Abrir", 1.2f)
+            .AddRotationKey("Bisagra", 0f, Quaternion.Identity).AddRotationKey("Bisagra", 1.2f, opened)
+            .AddActiveKey("Hoja", 0.1f, false));
+        frame.AddComponent<Animator>(a => a.Controller = states);
+        var block = new SceneObject("Hoja", frame.Transform) { LayerName = "Elemento" };
+        float h = HouseShell.DoorHeight - 0.02f;
+        block.AddComponent<BoxCollider>(b => b.Size = alongZ ? new Vector3(0.1f, h, width) : new Vector3(width, h, 0.1f));
+        return block.AddComponent<T>();
     }
 }

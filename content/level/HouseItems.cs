@@ -80,7 +80,7 @@ public sealed class HouseItems
         {
             Item<Pinza>("Pinza", "Workshop", 0.3f, 0.12f, 0.9f, new Vector3(0.18f, 0.04f, 0.08f), kit.Metal),
             Item<Pinza>("Pinza", "Kitchen", 0.7f, 0.1f, 0.9f, new Vector3(0.18f, 0.04f, 0.08f), kit.Metal),
-            Item<Pinza>("Pinza", "Laundry", 0.2f, 0.85f, 0.9f, new Vector3(0.18f, 0.04f, 0.08f), kit.Metal),
+            Item<Pinza>("Pinza", "Bedroom", 0.85f, 0.9f, 0.9f, new Vector3(0.18f, 0.04f, 0.08f), kit.Metal),
         };
         foreach (var p in pinzas) { var c = p; c.LockedKey = pinzaPanel; c.joystickBtn = joy; c.SitStandBtn = sit; c.SettingsBtn = settings; c.agent = agent; }
         pinzaHint = pinzas[0];

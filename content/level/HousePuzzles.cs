@@ -393,13 +393,14 @@ public sealed class HousePuzzles
         cord.Transform.LocalScale = new Vector3(0.015f, 0.16f, 0.015f);
 
         var laundry = shell["Laundry"];
-        Blowpipe = items.Item<Bambu>("Bambu", "Laundry", 0.235f, 0.85f, 0.9f, new Vector3(0.04f, 0.04f, 0.7f), kit.DarkWood);
+        Blowpipe = items.Item<Bambu>("Bambu", "Storeroom", 0.85f, 0.8f, 1.2f, new Vector3(0.04f, 0.04f, 0.7f), kit.DarkWood);
         Darts = new[]
         {
-            items.Item<Dardo>("Dardo", "Laundry", 0.42f, 0.88f, 0.85f, new Vector3(0.015f, 0.015f, 0.12f), kit.Brass),
-            items.Item<Dardo>("Dardo", "Laundry", 0.5f, 0.88f, 0.85f, new Vector3(0.015f, 0.015f, 0.12f), kit.Brass),
+            items.Item<Dardo>("Dardo", "Workshop", 0.4f, 0.17f, 0.9f, new Vector3(0.015f, 0.015f, 0.12f), kit.Brass),
+            items.Item<Dardo>("Dardo", "Workshop", 0.45f, 0.17f, 0.9f, new Vector3(0.015f, 0.015f, 0.12f), kit.Brass),
         };
-        foreach (var d in Darts) d.bambu = Blowpipe;
+        var inHands = player.Jugador.GetComponentInChildren<Bambu>(true);
+        foreach (var d in Darts) d.bambu = inHands;
         var hint = SimpleHint("Blowpipe hint", "A blowpipe. Load a dart, aim and press Space. A hit puts him to sleep for a while.",
             "Una cerbatana. Carga un dardo, apunta y pulsa Espacio. Un acierto lo duerme un rato.");
         Blowpipe.SceneObject.AddComponent<HintOnTake>(h => { h.panel = hint; h.joystickBtn = joy; h.SitStandBtn = sit; h.SettingsBtn = settings; h.agent = agent; });
@@ -435,6 +436,8 @@ public sealed class HousePuzzles
         {
             items.Item<Cartucho>("Cartucho", "Cellar", 0.3f, 0.3f, 1.7f, new Vector3(0.03f, 0.03f, 0.07f), red),
             items.Item<Cartucho>("Cartucho", "Nursery", 0.26f, 0.15f, 0.5f, new Vector3(0.03f, 0.03f, 0.07f), red),
+            // A spare behind the boiler's steam.
+            items.Item<Cartucho>("Cartucho", "Laundry", 0.45f, 0.88f, 0.85f, new Vector3(0.03f, 0.03f, 0.07f), red),
         };
 
         var rope = items.Locks["soga"];
@@ -584,11 +587,11 @@ public sealed class HousePuzzles
 
         var drawers = new List<Tirador>
         {
-            Cupboard("Bedroom", 0.6f, North, 0.5f, 180f, AtticKey, Tirador.Tipo.Cajon),
-            Cupboard("Dining room", 0.2f, North, 0.5f, 180f, StudyKey, Tirador.Tipo.Puerta),
-            Cupboard("Workshop", 0.12f, South, 0.5f, 0f, BathroomKey, Tirador.Tipo.Cajon),
-            Cupboard("Kitchen", 0.88f, South, 0.5f, 0f, items.Pinzas[1], Tirador.Tipo.Puerta),
-            Cupboard("Bathroom", 0.3f, North, 0.4f, 180f, items.Codigos[2], Tirador.Tipo.Puerta),
+            Cupboard("Bedroom", 0.6f, North, ChestHeight, 180f, AtticKey, Tirador.Tipo.Cajon),
+            Cupboard("Dining room", 0.2f, North, ChestHeight, 180f, StudyKey, Tirador.Tipo.Puerta),
+            Cupboard("Workshop", 0.12f, South, ChestHeight, 0f, BathroomKey, Tirador.Tipo.Cajon),
+            Cupboard("Kitchen", 0.88f, South, ChestHeight, 0f, items.Pinzas[1], Tirador.Tipo.Puerta),
+            Cupboard("Bathroom", 0.3f, North, ChestHeight, 180f, items.Codigos[2], Tirador.Tipo.Puerta),
         };
         Drawers = drawers.ToArray();
     }
@@ -598,16 +601,18 @@ public sealed class HousePuzzles
     /// The item kept inside is the handle's first child, out of sight until it opens.
     /// </summary>
     /// <summary>Room fractions that put a cupboard's back against the south or the north wall.</summary>
-    private const float South = 0.0475f, North = 0.9525f;
+    private const float South = 0.0475f, North = 0.9525f, ChestHeight = 0.95f;
 
-    private Tirador Cupboard(string roomName, float fx, float fz, float height, float yaw, Objeto item, Tirador.Tipo kind)
+    private Tirador Cupboard(string roomName, float fx, float fz, float lift, float yaw, Objeto item, Tirador.Tipo kind)
     {
         var room = shell[roomName];
-        var root = Place(roomName + " cupboard", FloorOf(roomName), room.At(fx, fz), yaw);
-        // Stand it off the wall it backs onto.
-        const float w = 0.55f, d = 0.42f;
+        var stand = Place(roomName + " cupboard", FloorOf(roomName), room.At(fx, fz), yaw);
+        const float w = 0.55f, d = 0.42f, h = 0.35f;
         var look = kit.DarkWood;
-        float h = height;
+        // A chest: the solid lower part, and the drawer or small cupboard at the top, at chest height.
+        Solid("Chest", stand, look, new Vector3(0, lift / 2, 0), new Vector3(w, lift, d));
+        var root = new SceneObject("Cupboard", stand).Transform;
+        root.LocalPosition = new Vector3(0, lift, 0);
         Solid("Cupboard bottom", root, look, new Vector3(0, 0.03f, 0), new Vector3(w, 0.06f, d));
         Solid("Cupboard top", root, look, new Vector3(0, h - 0.02f, 0), new Vector3(w, 0.04f, d));
         Solid("Cupboard side", root, look, new Vector3(-w / 2 + 0.02f, h / 2, 0), new Vector3(0.04f, h, d));
@@ -615,7 +620,8 @@ public sealed class HousePuzzles
         Solid("Cupboard back", root, look, new Vector3(0, h / 2, -d / 2 + 0.02f), new Vector3(w, h, 0.04f));
         var handle = new SceneObject("Tirador", root) { LayerName = "Elemento" };
         handle.Transform.LocalPosition = new Vector3(0, h / 2, d / 2);
-        handle.AddComponent<BoxCollider>(b => b.Size = new Vector3(w, h, 0.04f));
+        // The handle's volume is the whole cupboard, so that the view meets it from any side until it opens.
+        handle.AddComponent<BoxCollider>(b => { b.Size = new Vector3(w + 0.02f, h + 0.02f, d + 0.02f); b.Center = new Vector3(0, 0, -d / 2); });
         Move(item, handle.Transform, new Vector3(0, -h / 2 + 0.08f, -d / 2));
         item.GetComponent<Rigidbody>().IsKinematic = true;
         var front = new SceneObject("Frente", handle.Transform);
@@ -650,7 +656,7 @@ public sealed class HousePuzzles
         var dart = items.Item<Dardo>("Dardo", "Living room", 0.5f, 0.1f, 0f, new Vector3(0.015f, 0.015f, 0.12f), kit.Brass);
         dart.Transform.Position = behind;
         dart.GetComponent<Rigidbody>().IsKinematic = true;
-        dart.bambu = Blowpipe;
+        dart.bambu = player.Jugador.GetComponentInChildren<Bambu>(true);
         Darts = Darts.Append(dart).ToArray();
     }
 

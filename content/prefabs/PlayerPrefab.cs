@@ -88,6 +88,8 @@ public sealed class PlayerPrefab
         foreach (var (name, state) in HandModels)
         {
             var model = new SceneObject(name, hands.Transform);
+            // The blowpipe in the hands is the one that fires: the darts are loaded into it.
+            if (name == "bambu") model.AddComponent<Bambu>();
             var rig = new SceneObject("rig", model.Transform);
             var states = new AnimatorController(name);
             states.AddState("Reposo");

@@ -75,3 +75,32 @@ public class HouseDoorsTests
         Assert.True(house.Player.Transform.Position.Z > 0.5f, $"could not pass the open door: {house.Player.Transform.Position}");
     }
 }
+
+public class HouseLockedDoorsTests
+{
+    [Fact]
+    public void LockedStudyDoor_OpensOnlyWithItsKey_AndThenLetsThePlayerThrough()
+    {
+        using var house = new HousePlayer(EstadoJuego.Dificultad.Dificil);
+        var door = SceneObject.FindFirst<LockedDoor2>(true);
+        var key = SceneObject.FindFirst<LlaveLocked2>(true);
+        Vector3 living = new(6f, 0f, -1.2f);
+        house.StandAt(living);
+        house.Use(door);
+        Assert.False(door.abierto);
+
+        house.UseNear(key.GetComponentInParent<Tirador>());
+        house.Host.AdvanceSeconds(0.6f);
+        house.Use(key);
+        Assert.True(house.Holds<LlaveLocked2>(), house.LastSeen);
+        house.StandAt(living);
+        house.Use(door);
+        Assert.True(door.abierto, house.LastSeen);
+        house.Host.AdvanceSeconds(1.5f);
+        house.Aim(new Vector3(6f, 1.6f, 2f));
+        house.Host.Hold("w");
+        house.Host.AdvanceSeconds(2.5f);
+        house.Host.Release("w");
+        Assert.True(house.Player.Transform.Position.Z > 0.8f, $"could not walk into the study: {house.Player.Transform.Position}");
+    }
+}
