@@ -54,7 +54,7 @@ public sealed class HouseFurnishing
         Piece(r["Boiler room"], "pipes", kit.Rust, 0.05f, 0.6f, new Vector3(0.2f, 2.6f, 0.2f));
         Piece(r["Boiler room"], "tank", kit.Rust, 0.8f, 0.2f, new Vector3(1.2f, 1.4f, 0.8f));
         Piece(r["Workshop"], "workbench", kit.Wood, 0.5f, 0.12f, new Vector3(2.6f, 0.9f, 0.8f));
-        Piece(r["Workshop"], "shelf", kit.DarkWood, 0.9f, 0.5f, new Vector3(0.5f, 2.0f, 1.8f));
+        Piece(r["Workshop"], "shelf", kit.DarkWood, 0.9f, 0.8f, new Vector3(0.5f, 2.0f, 1.8f)); // clear of the cellar door
         Piece(r["Cellar"], "crates", kit.Wood, 0.25f, 0.25f, new Vector3(1.2f, 1.0f, 1.2f));
         Piece(r["Cellar"], "crate", kit.Wood, 0.25f, 0.25f, new Vector3(0.7f, 0.7f, 0.7f), 1.0f);
         Piece(r["Cellar"], "wine rack", kit.DarkWood, 0.85f, 0.5f, new Vector3(0.5f, 1.9f, 2.4f));
@@ -70,7 +70,7 @@ public sealed class HouseFurnishing
         Piece(r["Hall"], "coat stand", kit.DarkWood, 0.1f, 0.15f, new Vector3(0.3f, 1.8f, 0.3f));
         Piece(r["Hall"], "bench", kit.DarkWood, 0.85f, 0.2f, new Vector3(1.4f, 0.45f, 0.45f));
         Piece(r["Hall"], "rug", kit.Cloth, 0.5f, 0.45f, new Vector3(2.2f, 0.01f, 3.0f)).GetComponent<BoxCollider>().Enabled = false;
-        Piece(r["Living room"], "sofa", kit.Cloth, 0.5f, 0.8f, new Vector3(2.4f, 0.8f, 0.9f));
+        Piece(r["Living room"], "sofa", kit.Cloth, 0.5f, 0.22f, new Vector3(2.4f, 0.8f, 0.9f)); // under the painting, clear of the study door
         Piece(r["Living room"], "fireplace", kit.Bricks, 0.93f, 0.45f, new Vector3(0.6f, 1.3f, 1.8f));
         Table(r["Living room"], 0.5f, 0.5f, new Vector3(1.2f, 0.45f, 0.7f), kit.DarkWood);
         Piece(r["Living room"], "bookcase", kit.DarkWood, 0.08f, 0.3f, new Vector3(0.45f, 2.1f, 1.6f));

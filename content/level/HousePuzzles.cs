@@ -589,7 +589,7 @@ public sealed class HousePuzzles
         {
             Cupboard("Bedroom", 0.6f, North, ChestHeight, 180f, AtticKey, Tirador.Tipo.Cajon),
             Cupboard("Dining room", 0.2f, North, ChestHeight, 180f, StudyKey, Tirador.Tipo.Puerta),
-            Cupboard("Workshop", 0.12f, South, ChestHeight, 0f, BathroomKey, Tirador.Tipo.Cajon),
+            Cupboard("Workshop", West, 0.3f, ChestHeight, 90f, BathroomKey, Tirador.Tipo.Cajon),
             Cupboard("Kitchen", 0.88f, South, ChestHeight, 0f, items.Pinzas[1], Tirador.Tipo.Puerta),
             Cupboard("Bathroom", 0.3f, North, ChestHeight, 180f, items.Codigos[2], Tirador.Tipo.Puerta),
         };
@@ -600,8 +600,8 @@ public sealed class HousePuzzles
     /// A cupboard or drawer built into a piece of furniture: a hollow cabinet whose front (the handle) opens once.
     /// The item kept inside is the handle's first child, out of sight until it opens.
     /// </summary>
-    /// <summary>Room fractions that put a cupboard's back against the south or the north wall.</summary>
-    private const float South = 0.0475f, North = 0.9525f, ChestHeight = 0.95f;
+    /// <summary>Room fractions that put a cupboard's back against the south, north or west wall.</summary>
+    private const float South = 0.0475f, North = 0.9525f, West = 0.0475f, ChestHeight = 0.95f;
 
     private Tirador Cupboard(string roomName, float fx, float fz, float lift, float yaw, Objeto item, Tirador.Tipo kind)
     {

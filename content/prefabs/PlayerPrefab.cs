@@ -96,6 +96,17 @@ public sealed class PlayerPrefab
             if (state != "")
                 states.AddState(state, new AnimationClip(state, 0.35f)
                     .AddPositionKey("", 0f, new Vector3(0, -0.25f, -0.1f)).AddPositionKey("", 0.35f, Vector3.Zero));
+            // The blowtorch's cutting and waving motions, the shotgun's kick.
+            if (name == "soplete")
+            {
+                states.AddState("C_Soplete", new AnimationClip("C_Soplete", 0.6f)
+                    .AddPositionKey("", 0f, Vector3.Zero).AddPositionKey("", 0.3f, new Vector3(0, 0.02f, 0.12f)).AddPositionKey("", 0.6f, Vector3.Zero));
+                states.AddState("S_Soplete", new AnimationClip("S_Soplete", 0.6f)
+                    .AddEulerKey("", 0f, Vector3.Zero).AddEulerKey("", 0.2f, new Vector3(0, 0, 25f)).AddEulerKey("", 0.4f, new Vector3(0, 0, -25f)).AddEulerKey("", 0.6f, Vector3.Zero));
+            }
+            if (name == "escopeta")
+                states.AddState("D_Escopeta", new AnimationClip("D_Escopeta", 0.4f)
+                    .AddEulerKey("", 0f, Vector3.Zero).AddEulerKey("", 0.08f, new Vector3(-18f, 0, 0)).AddEulerKey("", 0.4f, Vector3.Zero));
             rig.AddComponent<Animator>(a => a.Controller = states);
             var look = handMaterial(name);
             if (look != null)

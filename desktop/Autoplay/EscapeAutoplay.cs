@@ -219,8 +219,10 @@ public sealed class EscapeAutoplay
         player.StopInput();
         player.Frame(10);
         player.Press("space");
-        for (int i = 0; i < 300 && !AutoplayStep.Done(target); i++) player.Frame();
-        return AutoplayStep.Done(target) ? null : $"it did not come down after the shot (holding {Cartera.cartera?.obtener_contenido()?.SceneObject.Name ?? "nothing"})";
+        // A blowtorch is down once it has fallen (it is taken in a step of its own); anything else by its own state.
+        bool Down() => target is Soplete torch ? torch.movido : AutoplayStep.Done(target);
+        for (int i = 0; i < 300 && !Down(); i++) player.Frame();
+        return Down() ? null : $"it did not come down after the shot (holding {Cartera.cartera?.obtener_contenido()?.SceneObject.Name ?? "nothing"})";
     }
 
     /// <summary>Walks to the exit door, aims at it and opens it.</summary>

@@ -80,6 +80,8 @@ public class Objeto : Elemento
     public void agarrar_objeto()
     {
         arrojado = false;
+        // A carried object leaves the room it lay in: dropped on another floor it must not be hidden with the first.
+        if (Transform.Parent != null) Transform.SetParent(null, true);
         Cartera.cartera.objeto_en_mano = this;
         SceneObject.SetActive(false);
         var bank = Sonidos.sonidos;

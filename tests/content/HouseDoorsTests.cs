@@ -78,29 +78,46 @@ public class HouseDoorsTests
 
 public class HouseLockedDoorsTests
 {
-    [Fact]
-    public void LockedStudyDoor_OpensOnlyWithItsKey_AndThenLetsThePlayerThrough()
+    [Theory]
+    [InlineData("study")]
+    [InlineData("attic")]
+    [InlineData("bathroom")]
+    public void LockedDoor_OpensOnlyWithItsKey_AndThenLetsThePlayerThrough(string which)
     {
         using var house = new HousePlayer(EstadoJuego.Dificultad.Dificil);
-        var door = SceneObject.FindFirst<LockedDoor2>(true);
-        var key = SceneObject.FindFirst<LlaveLocked2>(true);
-        Vector3 living = new(6f, 0f, -1.2f);
+        Elemento door = which switch
+        {
+            "study" => SceneObject.FindFirst<LockedDoor2>(true), "attic" => SceneObject.FindFirst<LockedDoor>(true), _ => SceneObject.FindFirst<LockedDoor3>(true),
+        };
+        Objeto key = which switch
+        {
+            "study" => SceneObject.FindFirst<LlaveLocked2>(true), "attic" => SceneObject.FindFirst<LlaveLocked>(true), _ => SceneObject.FindFirst<LlaveLocked3>(true),
+        };
+        // From the near side of each door, the far side's middle.
+        var (near, far) = which switch
+        {
+            "study" => (new Vector3(6f, 0f, -1.2f), new Vector3(6f, 1.6f, 2f)),
+            "attic" => (new Vector3(6f, 3f, -1.2f), new Vector3(6f, 4.6f, 2f)),
+            _ => (new Vector3(-6f, 3f, -1.2f), new Vector3(-6f, 4.6f, 2f)),
+        };
+        bool Open() => door switch { LockedDoor a => a.abierto, LockedDoor2 b => b.abierto, LockedDoor3 c => c.abierto, _ => false };
+        Vector3 living = near;
         house.StandAt(living);
         house.Use(door);
-        Assert.False(door.abierto);
+        Assert.False(Open());
 
         house.UseNear(key.GetComponentInParent<Tirador>());
         house.Host.AdvanceSeconds(0.6f);
         house.Use(key);
-        Assert.True(house.Holds<LlaveLocked2>(), house.LastSeen);
+        Assert.Same(key, Cartera.cartera.obtener_contenido());
         house.StandAt(living);
         house.Use(door);
-        Assert.True(door.abierto, house.LastSeen);
+        Assert.True(Open(), house.LastSeen);
         house.Host.AdvanceSeconds(1.5f);
-        house.Aim(new Vector3(6f, 1.6f, 2f));
+        house.Aim(far);
         house.Host.Hold("w");
         house.Host.AdvanceSeconds(2.5f);
         house.Host.Release("w");
-        Assert.True(house.Player.Transform.Position.Z > 0.8f, $"could not walk into the study: {house.Player.Transform.Position}");
+        Assert.True(house.Player.Transform.Position.Z > 0.8f, $"could not walk through the {which} door: {house.Player.Transform.Position}");
     }
 }

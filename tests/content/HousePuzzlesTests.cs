@@ -98,4 +98,34 @@ public class HousePuzzlesTests
         Assert.True(padlock.abierto);
         Assert.Equal(before + 1, exit.trabas_desbloqueadas);
     }
+
+    [Fact]
+    public void BlowpipeAndDart_KnockTheBlowtorchDown_AndItsFlameCutsThePipe()
+    {
+        using var house = new HousePlayer(EstadoJuego.Dificultad.Extrema);
+        var exit = PuertaFinal.puertaFinal;
+        var torch = One<Soplete>();
+        var pipe = One<TrabaSoplete>();
+        house.UseNear(SceneObject.FindAll<Bambu>(true).Single(b => b.GetComponentInParent<Jugador>() == null));
+        Assert.True(house.Holds<Bambu>(), house.LastSeen);
+        var dart = SceneObject.FindAll<Dardo>().First(d => d.SceneObject.ActiveInHierarchy && d.Transform.Position.Y < 0f);
+        house.UseNear(dart);
+        var inHands = (Bambu)Cartera.cartera.arma_en_mano;
+        Assert.True(inHands.cargada, house.LastSeen);
+
+        // Out of reach while it hangs: aim from below and fire.
+        house.StandAt(new Vector3(torch.Transform.Position.X + 0.8f, -3f, torch.Transform.Position.Z - 0.8f));
+        house.Aim(torch);
+        house.Host.Press("space");
+        Assert.True(house.Host.RunUntil(() => torch.movido, 6f), $"the blowtorch still hangs at {torch.Transform.Position}");
+        house.UseNear(torch);
+        Assert.True(house.Holds<Soplete>(), house.LastSeen);
+
+        int before = exit.trabas_desbloqueadas;
+        house.StandAt(house.PlaceNear(pipe.Transform.Position));
+        house.Use(pipe);
+        house.Host.Step(5);
+        Assert.True(pipe.cortado, house.LastSeen);
+        Assert.Equal(before + 1, exit.trabas_desbloqueadas);
+    }
 }
