@@ -60,6 +60,10 @@ public sealed class HouseShell
     public static readonly Vector3 ExitDoor = new(0f, 0f, -6f);
     public const float ExitWidth = 1.4f, ExitHeight = 2.3f;
 
+    /// <summary>The rotten boards in the kitchen floor that give way over the boiler room: centre and side.</summary>
+    public static readonly Vector3 RottenFloor = new(-6f, 0f, -3.8f);
+    public const float RottenSize = 1.2f;
+
     /// <summary>The crawl hole between the cell and the cellar, at floor level in their shared wall.</summary>
     public static readonly Vector3 CrawlHole = new(6f, -Storey, 0f);
 
@@ -134,6 +138,7 @@ public sealed class HouseShell
                 rects.Add((2.5f, 0f, 3f, 6f));
                 rects.Add((0.5f, 4f, 2.5f, 6f));
             }
+            else if (room.Name == "Kitchen") rects.AddRange(AroundRotten(room));
             else rects.Add((room.Min.X, room.Min.Y, room.Max.X, room.Max.Y));
 
             foreach (var (x0, z0, x1, z1) in rects)
@@ -149,6 +154,7 @@ public sealed class HouseShell
                 {
                     "Storeroom" => new[] { (-3f, 0f, -2.5f, 6f), (-0.5f, 0f, 3f, 6f), (-2.5f, 5.6f, -0.5f, 6f) },
                     "Stairwell" => new[] { (-3f, 0f, 0.5f, 6f), (2.5f, 0f, 3f, 6f), (0.5f, 4f, 2.5f, 6f) },
+                    "Boiler room" => AroundRotten(room),
                     _ => new[] { (room.Min.X, room.Min.Y, room.Max.X, room.Max.Y) },
                 };
                 foreach (var (x0, z0, x1, z1) in ceilingRects)
@@ -158,6 +164,17 @@ public sealed class HouseShell
         }
         if (floor == 3)
             HouseKit.Box("Roof", root, null, new Vector3(0, y + WallHeight + 0.2f, 0), new Vector3(18.4f, 0.3f, 12.4f));
+    }
+
+    /// <summary>A room's rectangle less the rotten patch (the patch itself is laid by the level as a breaking floor).</summary>
+    private static (float, float, float, float)[] AroundRotten(Room room)
+    {
+        float h = RottenSize / 2, x0 = RottenFloor.X - h, x1 = RottenFloor.X + h, z0 = RottenFloor.Z - h, z1 = RottenFloor.Z + h;
+        return new[]
+        {
+            (room.Min.X, room.Min.Y, room.Max.X, z0), (room.Min.X, z1, room.Max.X, room.Max.Y),
+            (room.Min.X, z0, x0, z1), (x1, z0, room.Max.X, z1),
+        };
     }
 
     // ---- walls ----

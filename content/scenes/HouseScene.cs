@@ -82,6 +82,7 @@ public static class HouseScene
         var items = new HouseItems(kit, shell, player, agent);
         items.Build();
         new HousePuzzles(kit, shell, items, doors, player, agent).Build();
+        new HouseWorld(kit, shell, items, player, psychopath).Build();
     }
 
     private static void Pause(PlayerPrefab player)

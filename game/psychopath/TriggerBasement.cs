@@ -26,9 +26,13 @@ public class TriggerBasement : Component
     public void ControllsOff()
     {
         Log.Write("did come here");
-        joystickBtn.SetActive(false);
-        SitStandBtn.SetActive(false);
-        SettingsBtn.SetActive(false);
+        // Only while the warning still shows: an OK pressed in the meantime has already given the buttons back.
+        if (RedKey == null || RedKey.ActiveSelf)
+        {
+            joystickBtn.SetActive(false);
+            SitStandBtn.SetActive(false);
+            SettingsBtn.SetActive(false);
+        }
         SceneObject.Destroy(SceneObject);
     }
 }
