@@ -127,7 +127,7 @@ internal sealed class HousePlayer : IDisposable
     public bool Holds<T>() where T : Elemento => Cartera.cartera != null && Cartera.cartera.contiene<T>();
 
     public static T Active<T>(SceneObject[] places) where T : Component =>
-        places.Single(o => o.ActiveInHierarchy).GetComponent<T>();
+        places.Single(o => o.ActiveSelf).GetComponent<T>();
 
     public void Dispose() => Host.Dispose();
 }

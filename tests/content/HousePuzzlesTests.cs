@@ -128,4 +128,118 @@ public class HousePuzzlesTests
         Assert.True(pipe.cortado, house.LastSeen);
         Assert.Equal(before + 1, exit.trabas_desbloqueadas);
     }
+
+    [Fact]
+    public void Pliers_CutTheFuseBox_OnlyAfterTheTinsFall_ThenTheDoorWire_AndTheElectricLockCountsOnce()
+    {
+        using var house = new HousePlayer(EstadoJuego.Dificultad.Dificil);
+        var exit = PuertaFinal.puertaFinal;
+        var fuse = One<CajaDeFusibles>();
+        var tins = One<Inestable>();
+        var wire = One<TrabaElectricidad>();
+        var pliers = HousePlayer.Active<Pinza>(house.Scene.pinzas);
+        var drawer = pliers.GetComponentInParent<Tirador>();
+        if (drawer != null) { house.UseNear(drawer); house.Host.AdvanceSeconds(0.6f); }
+        house.UseNear(pliers);
+        Assert.True(house.Holds<Pinza>(), house.LastSeen);
+
+        // Walking up to the fuse box brushes past the tins on the shelf in front of it.
+        house.StandAt(new Vector3(-6.5f, -3f, -2f));
+        house.Aim(fuse);
+        house.Host.Hold("w");
+        house.Host.AdvanceSeconds(1.5f);
+        house.Host.Release("w");
+        house.Host.AdvanceSeconds(2f);
+        Assert.True(tins.caido, "walking up to the fuse box brushed past the tins");
+        house.Use(fuse);
+        Assert.True(fuse.cortado, house.LastSeen);
+        int before = exit.trabas_desbloqueadas;
+        house.UseNear(wire);
+        Assert.True(wire.cortado_1 && wire.cortado_2, house.LastSeen);
+        Assert.Equal(before + 1, exit.trabas_desbloqueadas);
+    }
+
+    [Fact]
+    public void Pincers_PullTheWoodenBarOff_AndTheShotgunShootsTheHookDown()
+    {
+        using var house = new HousePlayer(EstadoJuego.Dificultad.Extrema);
+        var exit = PuertaFinal.puertaFinal;
+        var pincers = HousePlayer.Active<Tenaza>(house.Scene.tenazas);
+        house.UseNear(pincers);
+        Assert.True(house.Holds<Tenaza>(), house.LastSeen);
+        var bar = One<TrabaMadera>();
+        int before = exit.trabas_desbloqueadas;
+        house.UseNear(bar);
+        Assert.True(bar.caida, house.LastSeen);
+        Assert.Equal(before + 1, exit.trabas_desbloqueadas);
+        house.Host.Press("return");
+        house.Host.Step(2);
+
+        // The shotgun lies in the attic behind its locked door: stood beside it, it is taken and loaded.
+        var gun = SceneObject.FindAll<Escopeta>(true).Single(g => g.GetComponentInParent<Jugador>() == null);
+        house.UseNear(gun);
+        Assert.True(house.Holds<Escopeta>(), house.LastSeen);
+        house.Host.Press("return");
+        house.Host.Step(2);
+        var shell = SceneObject.FindAll<Cartucho>().First(c => c.Transform.Position.Y > 2.9f);
+        house.UseNear(shell);
+        Assert.True(gun.cargada, house.LastSeen);
+        var hook = One<Gancho>();
+        house.StandAt(new Vector3(0.6f, 0f, -4.2f));
+        house.Aim(hook);
+        before = exit.trabas_desbloqueadas;
+        house.Host.Press("space");
+        house.Host.Step(3);
+        Assert.True(hook.esta_roto);
+        Assert.Equal(before + 1, exit.trabas_desbloqueadas);
+    }
+
+    [Fact]
+    public void CrawlHole_ShocksWhileLive_AndOnceTheCutterIsCut_CarriesThePlayerIntoTheCellar()
+    {
+        using var house = new HousePlayer(EstadoJuego.Dificultad.Dificil);
+        var passage = One<Pasadiso>();
+        var cutter = One<CortadorDeElectricidad>();
+        var hum = passage.GetComponent<AudioSource>();
+        Assert.True(hum.IsPlaying);
+        house.StandAt(new Vector3(6f, -3f, 1.2f));
+        house.Use(passage);
+        Assert.True(house.Player.muerto, "the live hole did not shock him");
+        house.Host.AdvanceSeconds(8f);
+
+        var pliers = HousePlayer.Active<Pinza>(house.Scene.pinzas);
+        var drawer = pliers.GetComponentInParent<Tirador>();
+        if (drawer != null) { house.UseNear(drawer); house.Host.AdvanceSeconds(0.6f); }
+        house.UseNear(pliers);
+        Assert.True(house.Holds<Pinza>(), house.LastSeen);
+        house.UseNear(cutter);
+        Assert.False(passage.con_electricidad, house.LastSeen);
+        house.Host.Step(2);
+        Assert.False(hum.IsPlaying);
+
+        house.StandAt(new Vector3(6f, -3f, 1.2f));
+        house.Use(passage);
+        house.Host.AdvanceSeconds(2f);
+        Assert.True(house.Player.Transform.Position.Z < -0.3f, $"still in the cell at {house.Player.Transform.Position}");
+    }
+
+    [Fact]
+    public void Hammer_BreaksTheBoilerValve_AndASecurityCamera()
+    {
+        using var house = new HousePlayer(EstadoJuego.Dificultad.Dificil);
+        var boiler = One<Calefon>();
+        Assert.True(boiler.zona_mortal.ActiveSelf);
+        var hammer = HousePlayer.Active<Martillo>(house.Scene.martillos);
+        house.UseNear(hammer);
+        Assert.True(house.Holds<Martillo>(), house.LastSeen);
+        house.StandAt(new Vector3(-7.3f, -3f, -1.5f));
+        house.Use(boiler);
+        Assert.False(boiler.zona_mortal.ActiveSelf, house.LastSeen);
+
+        var camera = SceneObject.FindAll<CamaraDeVigilancia>().First(c => c.Transform.Position.Y < 3f);
+        house.StandAt(new Vector3(2.3f, 0f, -5f));
+        house.Use(camera);
+        Assert.True(camera.rota, house.LastSeen);
+        Assert.False(camera.zona_peligrosa.ActiveSelf);
+    }
 }
