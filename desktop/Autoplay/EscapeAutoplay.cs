@@ -158,7 +158,7 @@ public sealed class EscapeAutoplay
     {
         var target = step.Target;
         if (target == null || target.IsDestroyed) return "it is gone";
-        if (AutoplayStep.Done(target) && step.What != AutoplayStep.Kind.Take) return null;
+        if (AutoplayStep.Done(target) && step.What != AutoplayStep.Kind.Take && step.What != AutoplayStep.Kind.Shoot) return null;
         if (step.For != null && AutoplayStep.Done(step.For)) return null;
         switch (step.What)
         {
@@ -213,14 +213,15 @@ public sealed class EscapeAutoplay
     /// <summary>Walks near a target, aims at it by its angle and fires with "space" until it comes down.</summary>
     public string Shoot(Component target)
     {
+        // A shot hook is broken; a shot blowtorch has fallen (and is taken by the next step).
+        bool Down() => target is Soplete s ? s.movido : AutoplayStep.Done(target);
+        if (Down()) return null;
         Vector3 at = AutoplayAimer.AimPoint(target);
         if (!walker.WalkTo(at, 2.0f, WalkSeconds, out string why)) return $"could not walk there: {why}";
         for (int i = 0; i < 120 && aimer.TurnToward(AutoplayAimer.AimPoint(target)) > 1f; i++) player.Frame();
         player.StopInput();
         player.Frame(10);
         player.Press("space");
-        // A blowtorch is down once it has fallen (it is taken in a step of its own); anything else by its own state.
-        bool Down() => target is Soplete torch ? torch.movido : AutoplayStep.Done(target);
         for (int i = 0; i < 300 && !Down(); i++) player.Frame();
         return Down() ? null : $"it did not come down after the shot (holding {Cartera.cartera?.obtener_contenido()?.SceneObject.Name ?? "nothing"})";
     }
