@@ -102,7 +102,14 @@ public sealed class EscapeAutoplay
             bool ok = true;
             foreach (var step in plan.Steps)
             {
-                string why = Do(step);
+                string why;
+                try { why = Do(step); }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // A fault of the game in the middle of a step is reported like any step that could not be done.
+                    why = $"the game failed: {e.GetType().Name}: {e.Message}";
+                    player.StopInput();
+                }
                 DismissHints();
                 if (AutoplayPlayer.Tracing && SceneObject.FindFirst<Psicopata>() is { } psycho)
                     player.Note($"the psychopath is at {AutoplayWalker.Show(psycho.Transform.Position)}, resting {psycho.en_reposo}, state {psycho.estado_actual?.GetType().Name ?? "none"}");
