@@ -53,14 +53,37 @@ public sealed class AutoplayAimer
     /// Turns until the view sees <paramref name="target"/> for a few frames in a row (at most <paramref name="seconds"/>).
     /// On failure <paramref name="seen"/> is what the view saw instead (or null).
     /// </summary>
-    public bool AimAt(Elemento target, float seconds, out Elemento seen)
+    public bool AimAt(Elemento target, float seconds, out Elemento seen) => AimAt(target, AimPoint(target), seconds, out seen);
+
+    /// <summary>
+    /// As <see cref="AimAt(Elemento, float, out Elemento)"/>, and when something else stands in front of the middle
+    /// of a large target (a fallen bar before the door), other points of its body are tried.
+    /// </summary>
+    public bool AimAtAnyPart(Elemento target, float seconds, out Elemento seen)
+    {
+        if (AimAt(target, seconds, out seen)) return true;
+        var c = target.SceneObject.GetComponent<Collider>() ?? target.SceneObject.GetComponentInChildren<Collider>();
+        if (c == null) return false;
+        var b = c.Bounds;
+        Vector3 e = b.Size * 0.3f;
+        foreach (var (fx, fy) in parts)
+        {
+            var p = b.Center + new Vector3(e.X * fx, e.Y * fy, e.Z * fx);
+            if (AimAt(target, p, seconds / 2, out seen)) return true;
+        }
+        return false;
+    }
+
+    private static readonly (float, float)[] parts = { (1, 1), (-1, 1), (1, -1), (-1, -1), (0, 1.4f), (1.4f, 0), (-1.4f, 0) };
+
+    private bool AimAt(Elemento target, Vector3 point, float seconds, out Elemento seen)
     {
         int frames = (int)(seconds * 60);
         int steady = 0;
         seen = null;
         for (int i = 0; i < frames; i++)
         {
-            float left = TurnToward(AimPoint(target));
+            float left = TurnToward(point);
             player.Host.SetAxis("Horizontal", 0f);
             player.Host.SetAxis("Vertical", 0f);
             player.Frame();

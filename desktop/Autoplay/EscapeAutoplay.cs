@@ -257,7 +257,7 @@ public sealed class EscapeAutoplay
         {
             if (!walker.WalkTo(stand, 0.2f, WalkSeconds, out _) && AutoplayStep.Done(target) && target is not Objeto) return null;
             if (AutoplayStep.Done(target) && target is not Objeto) return null;
-            if (aimer.AimAt(target, AimSeconds, out seen)) return null;
+            if (aimer.AimAtAnyPart(target, AimSeconds, out seen)) return null;
         }
         foreach (float r in new[] { Math.Max(reach, fromLow + 0.15f), reach * 0.6f, reach * 1.6f })
         {
@@ -266,14 +266,14 @@ public sealed class EscapeAutoplay
             if (!walker.WalkTo(at, r, WalkSeconds, out string why)) return AutoplayStep.Done(target) ? null : $"could not walk there: {why}";
             if (AutoplayStep.Done(target) && target is not Objeto) return null;
             if (Flat(player.Feet, at) < fromLow && !walker.BackOff(at, fromLow + 0.15f, out why)) return $"could not step back from it: {why}";
-            if (aimer.AimAt(target, AimSeconds, out seen)) return null;
+            if (aimer.AimAtAnyPart(target, AimSeconds, out seen)) return null;
             // Something in front of it that opens (a drawer, a door) is opened, then the aim is tried again.
             if (seen != null && seen != target && seen is not Objeto && seen.accion != Elemento.Accion.SinAccion)
             {
                 player.Note($"opening {seen.SceneObject.Name} in front of {target.SceneObject.Name}");
                 player.Press("e");
                 player.Frame(40);
-                if (aimer.AimAt(target, AimSeconds, out seen)) return null;
+                if (aimer.AimAtAnyPart(target, AimSeconds, out seen)) return null;
             }
         }
         var body = target.SceneObject.GetComponent<Collider>();
