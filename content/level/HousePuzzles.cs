@@ -21,7 +21,7 @@ public sealed class HousePuzzles
     private readonly SceneObject joy, sit, settings;
     private readonly Material red = new("red light", new Color(0.9f, 0.1f, 0.05f)) { EmissionColor = new Color(0.9f, 0.1f, 0.05f) };
     private readonly Material green = new("green light", new Color(0.1f, 0.9f, 0.2f)) { EmissionColor = new Color(0.1f, 0.9f, 0.2f) };
-    private readonly Material mirror = new("mirror", new Color(0.7f, 0.78f, 0.8f));
+    private readonly Material mirror = new("mirror", new Color(0.78f, 0.86f, 0.92f)) { EmissionColor = new Color(0.08f, 0.1f, 0.12f) };
     private readonly Material wire = new("wire", new Color(0.08f, 0.08f, 0.08f));
     private readonly Material spark = new("spark", new Color(1f, 0.85f, 0.4f)) { EmissionColor = new Color(1f, 0.8f, 0.3f) };
     private readonly Material steam = new("steam", new Color(0.85f, 0.85f, 0.85f, 0.35f)) { Transparent = true };

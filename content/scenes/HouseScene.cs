@@ -49,17 +49,6 @@ public static class HouseScene
         });
         music.AddComponent<Musica>(m => m.fuente = musicSource);
 
-        if (DebugView is { } view)
-        {
-            new SceneObject("EstadoEscena").AddComponent<EstadoEscena>(e => e.Enabled = false);
-            var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-            cam.Transform.Position = view.Position;
-            cam.Transform.EulerAngles = view.Euler;
-            cam.AddComponent<Camera>(c => { c.FieldOfView = 65f; c.NearClipPlane = 0.05f; c.FarClipPlane = 60f; });
-            cam.AddComponent<AudioListener>();
-            return;
-        }
-
         // The player wakes in the cell in the basement, facing its door.
         var cell = shell["Cell"];
         var player = PlayerPrefab.Build(cell.At(0.6f, 0.5f, 1f), -90f, HandLook(kit));
@@ -83,6 +72,19 @@ public static class HouseScene
         items.Build();
         new HousePuzzles(kit, shell, items, doors, player, agent).Build();
         new HouseWorld(kit, shell, items, player, psychopath).Build();
+
+        // The development view: the whole house as built, seen from a free camera in place of the player's.
+        if (DebugView is { } view)
+        {
+            player.Camera.Enabled = false;
+            player.Camera.SceneObject.Tag = "Untagged";
+            foreach (var l in player.Player.GetComponentsInChildren<AudioListener>(true)) l.Enabled = false;
+            var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+            cam.Transform.Position = view.Position;
+            cam.Transform.EulerAngles = view.Euler;
+            cam.AddComponent<Camera>(c => { c.FieldOfView = 65f; c.NearClipPlane = 0.05f; c.FarClipPlane = 60f; });
+            cam.AddComponent<AudioListener>();
+        }
     }
 
     private static void Pause(PlayerPrefab player)
