@@ -203,6 +203,31 @@ public sealed class HouseItems
             o.AddComponent<BoxCollider>();
             locks[name] = o;
         }
+
+        // Once every lock the run asks for is off, the door swings out on its west hinge and the ending camera walks
+        // the view out into the night, then brings the exit scene.
+        var swing = new AnimatorController("Puerta principal");
+        swing.AddState("Cerrada");
+        Vector3 shut = door.Transform.LocalPosition;
+        float half = HouseShell.ExitWidth / 2;
+        swing.AddState("Abrir", new AnimationClip("Abrir", 1.6f)
+            .AddPositionKey("", 0f, shut).AddEulerKey("", 0f, Vector3.Zero)
+            .AddPositionKey("", 1.6f, shut + new Vector3(-half, 0, -half)).AddEulerKey("", 1.6f, new Vector3(0, 90f, 0)));
+        door.AddComponent<Animator>(a => a.Controller = swing);
+        Ending();
+        door.AddComponent<PuertaFinal>();
         return door;
+    }
+
+    /// <summary>The ending on the player's camera: "Cinematica_1" walks it out of the front door, darkens the screen and loads the exit scene.</summary>
+    private void Ending()
+    {
+        var cam = player.Camera.SceneObject;
+        var outside = new AnimationClip("Cinematica_1", 3.4f)
+            .AddPositionKey("", 0f, new Vector3(0, 1.6f, -4.4f)).AddEulerKey("", 0f, new Vector3(0, 180f, 0))
+            .AddPositionKey("", 3f, new Vector3(0, 1.5f, -7.6f)).AddEulerKey("", 3f, new Vector3(-5f, 180f, 0))
+            .AddEvent(2.6f, "activar_pantalla_negra").AddEvent(3.2f, "cambiar_de_escena");
+        cam.GetComponent<Animator>().Controller.AddState("Cinematica_1", outside);
+        cam.AddComponent<CamaraFinal>();
     }
 }

@@ -39,7 +39,6 @@ public static class HouseScene
         Survivors.Add();
         new SceneObject("Sonidos").AddComponent<Sonidos>(HouseSounds.Fill);
         new SceneObject("Agitacion").AddComponent<Agitacion>();
-        new SceneObject("PuertaFinal").AddComponent<PuertaFinal>();
         var music = new SceneObject("Musica");
         var musicSource = music.AddComponent<AudioSource>(a =>
         {

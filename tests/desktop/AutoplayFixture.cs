@@ -14,9 +14,10 @@ namespace SixthHour.Tests.Desktop;
 /// </summary>
 internal static class AutoplayFixture
 {
-    public static BuildList Build() => new BuildList()
+    /// <param name="withPliers">False leaves the pliers out, so that the electric lock cannot be opened.</param>
+    public static BuildList Build(bool withPliers = true) => new BuildList()
         .Add("EscenaMenu", _ => new SceneObject("EstadoJuego").AddComponent<EstadoJuego>())
-        .Add("Casa", Room)
+        .Add("Casa", s => Room(s, withPliers))
         .Add("EscenaSalida", _ => new SceneObject("Poster"));
 
     private static SceneObject Box(string name, Vector3 at, Vector3 size, string layer = "Estatico")
@@ -43,7 +44,7 @@ internal static class AutoplayFixture
         return o.AddComponent<T>();
     }
 
-    private static void Room(Scene scene)
+    private static void Room(Scene scene, bool withPliers)
     {
         var floor = Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(14f, 0.2f, 14f));
         floor.Tag = "Piso";
@@ -56,7 +57,7 @@ internal static class AutoplayFixture
 
         var tenaza = Item<Tenaza>("Tenaza", new Vector3(-4f, 0, -1f));
         var roja = Item<LlaveRoja>("LlaveRoja", new Vector3(4f, 0, -1f));
-        var pinza = Item<Pinza>("Pinza", new Vector3(-4f, 0, 3f));
+        var pinza = withPliers ? Item<Pinza>("Pinza", new Vector3(-4f, 0, 3f)) : null;
 
         // The exit door on the north wall and its locks on its inside face.
         var door = Box("PuertaFinal", new Vector3(0, 1.15f, 5.94f), new Vector3(1.4f, 2.3f, 0.12f), "Elemento");
@@ -92,7 +93,7 @@ internal static class AutoplayFixture
         SceneObject Spare(string name) => new(name);
         new SceneObject("EstadoEscena").AddComponent<EstadoEscena>(e =>
         {
-            e.pinzas = new[] { pinza.SceneObject };
+            e.pinzas = new[] { pinza != null ? pinza.SceneObject : Spare("pinza") };
             e.martillos = new[] { Spare("martillo") };
             e.tenazas = new[] { tenaza.SceneObject };
             e.codigos = new[] { Spare("codigo") };

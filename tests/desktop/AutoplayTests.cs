@@ -49,12 +49,11 @@ public class AutoplayTests
     }
 
     /// <summary>
-    /// Each difficulty, with and without the additional locks, on several seeds, played from the cell in the house:
-    /// every step the house allows is done through the real components (each item the locks need is walked to, up the
-    /// stairs, through the doorways, round the furniture and the sleeping psychopath, and taken with "e"; each lock
-    /// with its component is used), on foot (no frame moves the body half a metre). The run escapes, or what stops it
-    /// is only what the house does not hold yet (a lock without its component, an item not placed), never a walk, an
-    /// aim or a key press that failed.
+    /// Each difficulty, with and without the additional locks, on several seeds, played from the cell in the house
+    /// through the real components: every item the locks need is walked to (up and down the stairs, through the
+    /// doorways and the key-locked doors, round the furniture, the steam and the sleeping psychopath), got out of what
+    /// holds it and taken with "e"; every lock is removed; the door is opened and the exit scene loads. All on foot:
+    /// no frame moves the body half a metre.
     /// </summary>
     [Theory]
     [InlineData(3, false, 1)]
@@ -64,34 +63,28 @@ public class AutoplayTests
     [InlineData(1, false, 5)]
     [InlineData(1, true, 6)]
     [InlineData(0, false, 7)]
-    [InlineData(0, false, 8)]
-    public void FromTheCell_EveryStepTheHouseAllowsIsPlayed(int difficulty, bool locks, int seed)
+    [InlineData(0, true, 8)]
+    public void FromTheCell_EveryDifficultyIsEscaped(int difficulty, bool locks, int seed)
     {
         using var host = new HeadlessHost(ContentBuildList.Create(), seed);
         var output = new StringWriter();
         var run = new EscapeAutoplay(host, output);
         Assert.True(run.Enter((EstadoJuego.Dificultad)difficulty, locks), string.Join("; ", run.Failures));
         Assert.True(EstadoJuego.estadoJuego.modoPractica);
-        Vector3 start = run.Player.Body.Transform.Position;
         var plans = EscapePlanner.Plan(EstadoEscena.estadoEscena);
         Assert.Equal(PuertaFinal.puertaFinal.trabas_a_desbloquear(), plans.Count);
+        Assert.All(plans, p => Assert.Null(p.Problem));
         var takes = plans.SelectMany(p => p.Steps).Where(s => s.What == AutoplayStep.Kind.Take).ToList();
-        Assert.NotEmpty(takes);
 
         int code = run.Play();
         string text = output.ToString();
-        Assert.All(run.Failures, f => Assert.True(NotYetInTheHouse(f), $"{f}\n{text}"));
+        Assert.True(code == 0, text);
+        Assert.Empty(run.Failures);
+        Assert.EndsWith("escaped", text.TrimEnd());
+        Assert.Equal("EscenaSalida", host.Core.ActiveScene.Name);
         foreach (var take in takes) Assert.Contains($"done: {take}", text);
-        Assert.Equal(code == 0, run.Failures.Count == 0);
         Assert.True(run.Player.LongestStride < 0.5f, $"the body moved {run.Player.LongestStride} m in one frame");
-        Assert.True(Vector3.Distance(start, run.Player.Body.Transform.Position) > 3f || code == 0);
     }
-
-    /// <summary>A failure that comes from what the house does not hold yet, not from the player's walking, aiming or keys.</summary>
-    private static bool NotYetInTheHouse(string failure) =>
-        failure.Contains("has nothing a player can act on") || failure.Contains("is not in the house") || failure.Contains("none is in the house")
-        || failure.Contains("no blowpipe is in the house") || failure.Contains("has no hook to shoot down") || failure.Contains("not out in the house")
-        || failure.StartsWith("could not open the exit door: it still has locks on") || failure.StartsWith("could not open the exit door: the door has no body");
 
     /// <summary>The aimer turns the view with the look axes onto an element and the view ray finds it.</summary>
     [Fact]
@@ -132,13 +125,31 @@ public class AutoplayTests
     }
 
     /// <summary>
-    /// The program's own run: it ends with "escaped" and exit code 0, or with "not escaped", each thing it could
-    /// not do, and a non-zero exit code. Whichever it is, what it printed agrees with how it exited.
+    /// Without the pliers the electric lock cannot be opened: the run still removes the other two locks, then ends
+    /// "not escaped" with what it could not do, and its exit code is not zero.
     /// </summary>
+    [Fact]
+    public void AMissingItem_IsReported_AndTheRunFails()
+    {
+        using var host = new HeadlessHost(AutoplayFixture.Build(withPliers: false), 1);
+        var output = new StringWriter();
+        var run = new EscapeAutoplay(host, output);
+        Assert.Equal(1, run.Run(EstadoJuego.Dificultad.Facil, false));
+        string text = output.ToString();
+        Assert.Contains("done: use madera", text);
+        Assert.Contains("done: use candadoRojo", text);
+        Assert.Contains("not escaped:", text);
+        Assert.Contains(run.Failures, f => f.StartsWith("could not open the electric lock") && f.Contains("Pinza"));
+        Assert.Contains(run.Failures, f => f.Contains("it still has locks on (2 of 3 locks removed)"));
+        Assert.DoesNotContain("\nescaped", text);
+        Assert.Equal("Casa", host.Core.ActiveScene.Name);
+    }
+
+    /// <summary>The program's own run in the house: it plays the escape and ends with "escaped" and exit code 0.</summary>
     [Theory]
     [InlineData("easy", false, 1)]
     [InlineData("hard", true, 2)]
-    public void Program_ReportsTheEscape_OrWhatItCouldNotReach(string difficulty, bool locks, int seed)
+    public void Program_PlaysTheEscape_AndExitsZero(string difficulty, bool locks, int seed)
     {
         string dll = typeof(GameWindow).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -151,19 +162,8 @@ public class AutoplayTests
         var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Contains(lines, l => l.StartsWith("autoplay: escape", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("done: take ", StringComparison.Ordinal));
-        if (p.ExitCode == 0)
-        {
-            Assert.Equal("escaped", lines[^1]);
-            Assert.DoesNotContain(lines, l => l.StartsWith("cannot:", StringComparison.Ordinal));
-        }
-        else
-        {
-            Assert.Equal(1, p.ExitCode);
-            Assert.Contains("not escaped:", lines);
-            Assert.DoesNotContain("escaped", lines);
-            int at = Array.IndexOf(lines, "not escaped:");
-            Assert.True(lines.Length > at + 1 && lines[(at + 1)..].All(l => l.StartsWith("could not", StringComparison.Ordinal) || l.StartsWith("the ", StringComparison.Ordinal)),
-                stdout.Result);
-        }
+        Assert.True(p.ExitCode == 0, stdout.Result + stderr.Result);
+        Assert.Equal("escaped", lines[^1]);
+        Assert.DoesNotContain(lines, l => l.StartsWith("cannot:", StringComparison.Ordinal));
     }
 }
