@@ -215,7 +215,9 @@ public sealed class HouseItems
             .AddPositionKey("", 1.6f, shut + new Vector3(-half, 0, -half)).AddEulerKey("", 1.6f, new Vector3(0, 90f, 0)));
         door.AddComponent<Animator>(a => a.Controller = swing);
         Ending();
-        door.AddComponent<PuertaFinal>();
+        // The electric lock and the red padlock hang on the door and swing out with it.
+        SceneObject wire = locks["electricidad"], padlock = locks["candadoRojo"];
+        door.AddComponent<PuertaFinal>(f => { f.traba_con_electricidad = wire; f.candado_rojo = padlock; });
         return door;
     }
 
