@@ -13,5 +13,6 @@ public static class Benchmarks
         UiBench.Run,
         PlayerBench.Run,
         PsychopathBench.Run,
+        HouseBench.Run,
     };
 }
