@@ -140,7 +140,7 @@ public static class HouseScene
             if (room.Name == "Gallery") continue;
             bool cellar = room.Floor == 1;
             var color = cellar ? new Color(0.85f, 0.8f, 0.65f) : new Color(1f, 0.72f, 0.42f);
-            HouseKit.Lamp(room.Name + " lamp", lamps.Transform, room.At(0.5f, 0.5f, 2.4f), cellar ? 0.8f : 1.0f, 6.5f, color);
+            HouseKit.Lamp(room.Name + " lamp", lamps.Transform, room.At(0.5f, 0.5f, 2.4f), cellar ? 0.85f : 1.05f, 5.2f, color);
         }
         // The exit door is lit so that a player can find it.
         HouseKit.Lamp("Exit lamp", lamps.Transform, new Vector3(0, 2.3f, -5.3f), 0.9f, 4f, new Color(0.9f, 0.85f, 0.75f));
