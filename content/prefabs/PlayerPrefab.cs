@@ -174,6 +174,9 @@ public sealed class PlayerPrefab
             UiKit.Rect(name, t, anchor, offset, new Vector2(size, size)).SceneObject.AddComponent<Image>(i => { i.RaycastTarget = receives; i.Color = new Color(1, 1, 1, 0.9f); });
         var principal = Icon("ImagenPrincipal", new Vector2(0.5f, 0.5f), new Vector2(0, -60), 48);
         var inferior = Icon("ImagenInferior", new Vector2(0.9f, 0.12f), Vector2.Zero, 64);
+        // Something is in the hands: the open hand, warm.
+        inferior.Texture = iconos[0];
+        inferior.Color = new Color(1f, 0.85f, 0.6f, 0.85f);
         var crouchIcons = Icons.Crouch();
         var agachado = Icon("ImagenSuperiorIzquierda", new Vector2(0.06f, 0.9f), Vector2.Zero, 56);
         agachado.Texture = crouchIcons[1];
