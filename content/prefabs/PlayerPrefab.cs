@@ -155,6 +155,17 @@ public sealed class PlayerPrefab
         var gameOver = UiKit.Panel("GameOver", t, new Color(0, 0, 0, 0.85f)).SceneObject;
         UiKit.Label("GameOver title", gameOver.Transform, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(1000, 100), "THE SIXTH HOUR", "LA SEXTA HORA", 64, color: UiKit.Blood);
         UiKit.Label("GameOver line", gameOver.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 40), "He kept you for the night.", "Te retuvo toda la noche.", 26);
+        // Another night in the same house, or back to the menu.
+        UiKit.Button("Try again", gameOver.Transform, new Vector2(0.5f, 0.36f), new Vector2(-170, 0), "Try again", "Otra vez", () =>
+        {
+            Time.TimeScale = 1f;
+            SixthHour.Engine.Scenes.Load(Scenes.HouseScene.SceneName);
+        });
+        UiKit.Button("Menu", gameOver.Transform, new Vector2(0.5f, 0.36f), new Vector2(170, 0), "Main menu", "Menú principal", () =>
+        {
+            Time.TimeScale = 1f;
+            SixthHour.Engine.Scenes.Load(Scenes.MenuScene.SceneName);
+        });
         gameOver.SetActive(false);
 
         var configuracion = UiKit.Panel("CartelConfiguracion", t, UiKit.PanelColor).SceneObject;
