@@ -11,9 +11,9 @@ public static class MenuScene
     public const string SceneName = "Menu";
 
     public const string ControlsEnglish =
-        "W A S D  move     Mouse  look     Shift  run     C  crouch\nE  take / use     R  throw     Space  fire     Esc  pause";
+        "W A S D  move     Mouse  look     Shift  run     C  crouch\nE  take / use     R  throw     Space  fire     Esc  pause     Alt  free the mouse";
     public const string ControlsSpanish =
-        "W A S D  moverse     Ratón  mirar     Shift  correr     C  agacharse\nE  tomar / usar     R  lanzar     Espacio  disparar     Esc  pausa";
+        "W A S D  moverse     Ratón  mirar     Shift  correr     C  agacharse\nE  tomar / usar     R  lanzar     Espacio  disparar     Esc  pausa     Alt  soltar el ratón";
 
     public static void Build(Scene scene)
     {

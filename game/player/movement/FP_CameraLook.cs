@@ -93,6 +93,12 @@ public sealed class FP_CameraLook : Component
             InputX = look.X + shot.X;
             InputY = look.Y + shot.Y;
         }
+        else if (FP_Controller.PunteroLibre)
+        {
+            // The pointer is free for the HUD's buttons: the view holds still meanwhile.
+            InputX = 0f;
+            InputY = 0f;
+        }
         else
         {
             InputX = Input.GetAxis("Mouse X") * 10f;

@@ -110,8 +110,9 @@ public class FP_Controller : Component
             enMovimiento = inputX != 0f || inputZ != 0f;
             run = Input.GetKey(runKey);
             jump = Input.GetKey(jumpKey);
-            // The cursor shows again while the game is paused, so the pause screen can be used.
-            Input.CursorVisible = !esconderCursor || Time.TimeScale == 0f;
+            // The cursor shows again while the game is paused, so the pause screen can be used, and while Alt is
+            // held, so the HUD's buttons can be clicked.
+            Input.CursorVisible = !esconderCursor || Time.TimeScale == 0f || PunteroLibre;
         }
 
         if (jumpState == 0 && jump && jumpTimer >= antiBunnyHopFactor && CanStand())
@@ -150,6 +151,9 @@ public class FP_Controller : Component
         controller.Center = c;
         controller.Height = h;
     }
+
+    /// <summary>Whether the desktop player holds Alt to use the mouse on the HUD instead of looking.</summary>
+    public static bool PunteroLibre => Input.GetKey("left alt") || Input.GetKey("right alt");
 
     /// <summary>A stopped player (dead, in a cinematic, at the end) gets the cursor back for the panels shown then.</summary>
     protected override void OnDisable()
