@@ -68,7 +68,9 @@ public class ObjetosEnMano : Component
         var animator = elemento.GetComponentInChildren<Animator>(true);
         if (animator == null) return;
         animator.Rebind();
-        animator.Play(animacion_inicial, 0f);
+        // A model authored without that motion is shown still rather than stopping the action that showed it.
+        if (animator.HasState(animacion_inicial)) animator.Play(animacion_inicial, 0f);
+        else Log.Trace($"hand model {elemento.Name} has no state {animacion_inicial}");
     }
 
     /// <summary>Hides every hand model.</summary>

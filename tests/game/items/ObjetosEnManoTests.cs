@@ -29,6 +29,16 @@ public class ObjetosEnManoTests
     }
 
     [Fact]
+    public void ActivarElemento_WithAMotionTheModelLacks_ShowsItStill()
+    {
+        using var h = new Habitacion();
+        var modelo = ObjetosEnMano.soplete;
+        ObjetosEnMano.activar_elemento(modelo, "C_Soplete");
+        Assert.True(modelo.ActiveSelf);
+        Assert.Equal("Reposo", modelo.GetComponentInChildren<Animator>().CurrentStateName);
+    }
+
+    [Fact]
     public void ActivarElemento_ShowsModel_AndRestartsItsStateFromDefaultPose()
     {
         using var h = new Habitacion();
