@@ -53,7 +53,7 @@ void main()
     vec3 v = toEye / max(eyeDist, 1e-4);
 
     vec3 light = u_ambient;
-    vec3 spec = vec3(0.0);
+    vec3 highlight = vec3(0.0);
     for (int i = 0; i < u_lightCount; i++)
     {
         int kind = int(u_lightPos[i].w + 0.5);
@@ -89,10 +89,10 @@ void main()
             vec3 h = normalize(l + v);
             float s = max(dot(n, h), 0.0);
             s *= s; s *= s; s *= s; s *= s; s *= s; // to the 32nd power
-            spec += u_lightColor[i].rgb * s * 0.12 * att;
+            highlight += u_lightColor[i].rgb * s * 0.12 * att;
         }
     }
-    vec3 color = albedo * light + spec + toLinear(u_emission.rgb);
+    vec3 color = albedo * light + highlight + toLinear(u_emission.rgb);
 
     if (u_fogMode != 0)
     {
