@@ -96,7 +96,7 @@ public static class HouseBench
             (string Name, Vector3 At, float Yaw, int Floor)[] views =
             {
                 ("cell", new Vector3(7.5f, -2f, 3f), -90f, 1),
-                ("workshop", new Vector3(1.5f, -2f, -4.5f), 0f, 1),
+                ("workshop", new Vector3(0f, -2f, -2.5f), 180f, 1),
                 ("hall", new Vector3(0f, 1f, -1.5f), 180f, 2),
                 ("kitchen", new Vector3(-4f, 1f, -1f), 200f, 2),
                 ("landing", new Vector3(0f, 4f, -1.5f), 180f, 3),
@@ -114,6 +114,7 @@ public static class HouseBench
                 double fps = frames / sw.Elapsed.TotalSeconds;
                 worst = Math.Min(worst, fps);
                 Console.WriteLine($"house.drawn_{name}_1280x720: {fps:F1} fps");
+                Console.WriteLine($"house.drawn_{name}_draw_calls: {window.Renderer.Stats.DrawCalls} calls");
             }
             Console.WriteLine($"house.drawn_worst_room_1280x720: {worst:F1} fps");
         }

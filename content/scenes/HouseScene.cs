@@ -23,6 +23,8 @@ public static class HouseScene
         RenderSettings.FogMode = FogMode.ExponentialSquared;
         RenderSettings.FogDensity = 0.06f;
         RenderSettings.FogColor = new Color(0.03f, 0.035f, 0.05f);
+        // The rooms are 6 m on a grid of 3 m: regions of 3 m keep each one lit by its own lamps.
+        RenderSettings.StaticBatchRegion = 3f;
 
         var kit = new HouseKit();
         var house = new SceneObject("House");

@@ -20,6 +20,13 @@ public static class RenderSettings
     public static float FogStartDistance { get; set; } = 0f;
     public static float FogEndDistance { get; set; } = 30f;
 
+    /// <summary>
+    /// Side in metres of the regions static geometry is merged by. A region is lit as one (by up to eight lights), so a
+    /// scene of small lit rooms draws faster with regions about the size of a room.
+    /// </summary>
+    public static float StaticBatchRegion { get; set; } = DefaultStaticBatchRegion;
+    public const float DefaultStaticBatchRegion = 10f;
+
     /// <summary>Puts every value back to its default (done when a scene unloads).</summary>
     public static void Reset()
     {
@@ -31,6 +38,7 @@ public static class RenderSettings
         FogDensity = 0.05f;
         FogStartDistance = 0f;
         FogEndDistance = 30f;
+        StaticBatchRegion = DefaultStaticBatchRegion;
     }
 
     /// <summary>How much of a surface's colour the fog hides at <paramref name="distance"/> metres (0 clear, 1 all fog).</summary>

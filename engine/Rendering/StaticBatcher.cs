@@ -14,8 +14,12 @@ public sealed class StaticBatcher
     private readonly Dictionary<(int Material, int Layer, int X, int Y, int Z), List<StaticBatch>> byKey = new();
     private readonly List<StaticBatch> batches = new();
 
-    /// <summary>Side of the regions static geometry is grouped by (about a room: each batch is lit by up to eight lights).</summary>
-    public float CellSize { get; set; } = 10f;
+    /// <summary>
+    /// Side of the regions static geometry is grouped by (about a room: each batch is lit by up to eight lights);
+    /// the scene's <see cref="RenderSettings.StaticBatchRegion"/> unless set here.
+    /// </summary>
+    public float CellSize { get => cellSize ?? RenderSettings.StaticBatchRegion; set => cellSize = value; }
+    private float? cellSize;
 
     public IReadOnlyList<StaticBatch> Batches => batches;
 

@@ -46,6 +46,25 @@ public class StaticBatcherTests
         Assert.Equal(5 * 36, stone.Mesh.Indices.Length);
     }
 
+    [Theory]
+    [InlineData(10f, 1)]
+    [InlineData(3f, 2)]
+    public void Regions_FollowTheScenesSetting_UnlessTheBatcherHasItsOwn(float region, int batches)
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(s =>
+        {
+            RenderSettings.StaticBatchRegion = region;
+            Box(new Vector3(1, 0, 1), Stone);
+            Box(new Vector3(4, 0, 1), Stone);
+        });
+        var batcher = new StaticBatcher();
+        batcher.Update(host.Core.GetModule<RenderingModule>().Renderers);
+        Assert.Equal(batches, batcher.Batches.Count);
+        RenderSettings.Reset();
+        Assert.Equal(RenderSettings.DefaultStaticBatchRegion, new StaticBatcher().CellSize);
+    }
+
     [Fact]
     public void Regions_SplitBatchesOfOneMaterial()
     {
