@@ -40,7 +40,17 @@ public static class HouseScene
 
         Survivors.Add();
         new SceneObject("Sonidos").AddComponent<Sonidos>(HouseSounds.Fill);
-        new SceneObject("Agitacion").AddComponent<Agitacion>();
+        // The tension loops: a heartbeat under a high tone, faded in while he chases the player.
+        var tension = new SceneObject("Agitacion");
+        foreach (var (level, volume) in new[] { (1, 0.5f), (2, 0.3f) })
+            tension.AddComponent<AudioSource>(a =>
+            {
+                a.Clip = HouseSounds.Clip("tension " + level, () => SoundSynth.Tension(level));
+                a.Loop = true;
+                a.Volume = volume;
+                a.PlayOnAwake = true;
+            });
+        tension.AddComponent<Agitacion>();
         var music = new SceneObject("Musica");
         var musicSource = music.AddComponent<AudioSource>(a =>
         {
@@ -73,6 +83,7 @@ public static class HouseScene
         items.Build();
         new HousePuzzles(kit, shell, items, doors, player, agent).Build();
         new HouseWorld(kit, shell, items, player, psychopath).Build();
+        Clothing(shell);
 
         // The development view: the whole house as built, seen from a free camera in place of the player's.
         if (DebugView is { } view)
@@ -104,6 +115,26 @@ public static class HouseScene
         panel.SetActive(false);
         logic = canvas.SceneObject.AddComponent<pause_logic>(p => { p.canvas = player.Hud.SceneObject; p.pause = panel; });
         canvas.SceneObject.AddComponent<TeclaPausa>(k => k.pausa = logic);
+    }
+
+    /// <summary>Clothes left about the house: taken, they are gone (a coat on the hall's stand, a scarf upstairs).</summary>
+    private static void Clothing(HouseShell shell)
+    {
+        var wool = new Material("wool", new Color(0.35f, 0.28f, 0.22f));
+        foreach (var (room, fx, fz, h, size) in new[]
+        {
+            ("Hall", 0.1f, 0.15f, 1.35f, new Vector3(0.4f, 0.7f, 0.25f)),
+            ("Bedroom", 0.85f, 0.9f, 0.92f, new Vector3(0.5f, 0.04f, 0.2f)),
+        })
+        {
+            var r = shell[room];
+            var o = new SceneObject("Vestimenta", shell.FloorRoots[r.Floor].Transform) { LayerName = "Elemento" };
+            o.Transform.Position = r.At(fx, fz, h + size.Y / 2);
+            o.Transform.LocalScale = size;
+            o.AddComponent<MeshRenderer>(m => { m.Primitive = PrimitiveMesh.Box; m.Material = wool; });
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<Vestimenta>();
+        }
     }
 
     /// <summary>What each hand model looks like.</summary>

@@ -65,4 +65,18 @@ public class HouseSceneTests
         Assert.True(psycho.en_reposo);
         Assert.Null(psycho.estado_actual);
     }
+
+    [Fact]
+    public void TensionLoops_FadeIn_WhileHeChasesThePlayer()
+    {
+        using var host = Enter();
+        var tension = SceneObject.FindFirst<Agitacion>();
+        Assert.Equal(2, tension.fuentes.Length);
+        host.AdvanceSeconds(3f);
+        Assert.All(tension.fuentes, f => Assert.True(f.IsPlaying && f.Volume < 0.1f));
+        tension.activada = true;
+        host.AdvanceSeconds(3f);
+        Assert.True(tension.fuentes[0].Volume > 0.4f);
+        Assert.Equal(2, SceneObject.FindAll<Vestimenta>().Length);
+    }
 }
